@@ -1,0 +1,8 @@
+namespace Tricoin.Platform.Runtime;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
