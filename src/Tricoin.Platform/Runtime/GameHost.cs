@@ -1,0 +1,135 @@
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Physics;
+using Tricoin.Platform.Scenes;
+using Tricoin.Platform.Storage;
+
+namespace Tricoin.Platform.Runtime;
+
+/// <summary>
+/// One running game: scenes, time, physics, input, progress and services, advanced one frame at a
+/// time by <see cref="Step"/>. The desktop drives it with real frame times; tests and replays with fixed ones.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly ComponentRunner _runner;
+    private bool _disposed;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        Log = options.Log ?? new GameLog();
+        Prefs = options.Prefs ?? PrefStore.InMemory();
+        App = new ApplicationServices(options.Version);
+        Random = new EngineRandom(options.RandomSeed);
+        Time = new GameTime();
+        Input = new InputState(Log);
+        _runner = new ComponentRunner(Log);
+        Scenes = new SceneGraph(this, _runner);
+        SceneManager = new SceneManager(Log);
+        Routines = new RoutineRunner(Time, Log);
+        Schedules = new ScheduleRunner(Time, Log);
+        Physics = new PhysicsWorld(Log);
+        Animation = new AnimationSystem();
+    }
+
+    public GameLog Log { get; }
+
+    public PrefStore Prefs { get; }
+
+    public ApplicationServices App { get; }
+
+    public EngineRandom Random { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public SceneGraph Scenes { get; }
+
+    public SceneManager SceneManager { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public ScheduleRunner Schedules { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    /// <summary>Components that have had their Start call, for tests and the bench.</summary>
+    public int StartedComponents => _runner.StartedCount;
+
+    /// <summary>
+    /// Starts the game in scene <paramref name="sceneIndex"/>: the game's static flags go back to
+    /// their initial values, then the scene is built at once; its components start in the first frame.
+    /// </summary>
+    public void Boot(int sceneIndex = 0)
+    {
+        StaticFlags.ResetAll();
+        if (sceneIndex < 0 || sceneIndex >= SceneManager.Count)
+        {
+            Log.Error($"Cannot boot scene {sceneIndex}: the build has {SceneManager.Count} scenes.");
+            return;
+        }
+        LoadNow(sceneIndex);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Step(float realDelta)
+    {
+        Input.Sample();
+        Time.BeginFrame(realDelta);
+        _runner.StartPending();
+        while (Time.TryBeginFixedStep())
+        {
+            _runner.RunFixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.EndFixedStep();
+        }
+        _runner.RunUpdate();
+        Routines.Run();
+        Schedules.Run();
+        Animation.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        _runner.RunLateUpdate();
+        EndFrame();
+    }
+
+    /// <summary>Scripted touch for the next frame.</summary>
+    public void Touch(float x, float y, TouchPhase phase, int fingerId = 0) => Input.AddTouch(fingerId, new System.Numerics.Vector2(x, y), phase);
+
+    private void EndFrame()
+    {
+        Scenes.FlushDestroyed();
+        if (SceneManager.TakeRequest(out var index)) LoadNow(index);
+        _runner.Compact();
+        Prefs.EndFrame();
+    }
+
+    private void LoadNow(int index)
+    {
+        Scenes.UnloadScene();
+        Scenes.BeginDeferral();
+        try
+        {
+            SceneManager.Build(this, index);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene {index} ({SceneManager.NameOf(index)}) failed: {e.Message}");
+        }
+        finally
+        {
+            Scenes.EndDeferral();
+        }
+        SceneManager.RaiseLoaded(index);
+    }
+
+    /// <summary>Writes out what the store still holds; the host's owner calls it on quit.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Prefs.Dispose();
+    }
+}

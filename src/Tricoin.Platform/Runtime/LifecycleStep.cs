@@ -1,0 +1,13 @@
+namespace Tricoin.Platform.Runtime;
+
+internal enum LifecycleStep
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    OnDisable,
+    OnDestroy,
+}
