@@ -152,10 +152,15 @@ public sealed class PrefStore : IDisposable
     /// </summary>
     public IDisposable FlushOnSigterm() => PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Flush());
 
-    /// <summary>Flushes, then closes the file and releases the data folder.</summary>
+    /// <summary>
+    /// Hands the writes of the unfinished frame, if any, flushes, then closes the file and releases the data folder.
+    /// Game thread only, like <see cref="EndFrame"/>.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
+        // A game that saves and quits in the same frame must not lose that save.
+        EndFrame();
         _disposed = true;
         _writer?.Dispose();
         // The lock file itself stays: deleting it could let a newcomer lock a name another process still holds.
