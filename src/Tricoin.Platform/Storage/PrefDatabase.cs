@@ -21,24 +21,29 @@ internal static class PrefDatabase
     {
         for (var attempt = 0; ; attempt++)
         {
-            string problem;
+            string? problem;
             SqliteConnection? connection = null;
             try
             {
-                connection = Connect(path);
-                var rejected = PrepareSchema(connection);
-                if (rejected is null)
+                // Checked before SQLite sees the file: on closing a file it cannot read, SQLite deletes the
+                // WAL beside it, which would throw away the evidence that is meant to be kept.
+                problem = ForeignHeader(path);
+                if (problem is null)
                 {
-                    Load(connection, values);
-                    return connection;
+                    connection = Connect(path);
+                    problem = PrepareSchema(connection);
+                    if (problem is null)
+                    {
+                        Load(connection, values);
+                        return connection;
+                    }
                 }
-                problem = rejected;
             }
             catch (SqliteException e) when (IsDamage(e))
             {
                 problem = e.Message;
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
                 // Busy, read-only, I/O errors: the file may be perfectly good, so it is left where it is.
                 connection?.Dispose();
@@ -56,6 +61,19 @@ internal static class PrefDatabase
             }
             if (!MoveAside(path, problem, log)) return null;
         }
+    }
+
+    private static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>Why the file is not an SQLite file, or null when it is one (or is missing or empty, which SQLite starts afresh).</summary>
+    private static string? ForeignHeader(string path)
+    {
+        if (!File.Exists(path)) return null;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0) return null;
+        var header = new byte[Magic.Length];
+        var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        return read == header.Length && header.AsSpan().SequenceEqual(Magic) ? null : "it is not an SQLite file";
     }
 
     private static SqliteConnection Connect(string path)
