@@ -72,7 +72,9 @@ void RunFrames(PrefStore store)
         {
             for (var i = 0; i < 20; i++) store.SetInt($"bulk{i}", frame);
         }
-        handed.Enqueue((store.EndFrame(), frame));
+        // A batch number of 0 means nothing went to disk, and such a frame must never be reported.
+        var batch = store.EndFrame();
+        if (batch > 0) handed.Enqueue((batch, frame));
 
         var committed = store.CommittedBatch;
         var last = 0;

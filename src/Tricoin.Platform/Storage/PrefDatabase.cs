@@ -111,9 +111,9 @@ internal static class PrefDatabase
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
         var tables = UserTables(connection);
         if (version > SchemaVersion) return $"it was written by a newer version of the game (schema {version})";
+        if (version < 0) return $"unknown schema version {version}";
         if (version == 0 && tables.Count > 0) return "it holds tables the game did not create";
         if (version == SchemaVersion && !HasOurSchema(connection, tables)) return "its tables are not the game's";
-        if (version < 0) return $"unknown schema version {version}";
 
         var journal = Scalar(connection, "PRAGMA journal_mode = WAL;") as string;
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))

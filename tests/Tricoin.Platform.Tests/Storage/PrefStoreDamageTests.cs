@@ -59,6 +59,26 @@ public class PrefStoreDamageTests
         Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
     }
 
+    [Fact]
+    public void FileThatCannotBeOpenedIsLeftAloneAndTheGameRunsFromMemory()
+    {
+        using var folder = new TempFolder();
+        // A folder where the file should be: SQLite cannot open it, and it is not damage to be moved aside.
+        Directory.CreateDirectory(folder.File(PrefStore.FileName));
+        var sink = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(sink);
+
+        using var store = PrefStore.Open(folder.Path, log);
+        store.SetInt("k", 1);
+
+        Assert.Equal(0, store.EndFrame());
+        Assert.Equal(1, store.GetInt("k"));
+        Assert.Contains(folder.File(PrefStore.FileName), Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Empty(Directory.GetDirectories(folder.Path, "*.damaged-*"));
+    }
+
     private static void MakeDamagedFile(string damage, string path)
     {
         var random = new Random(20261222);
