@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Platform.Storage;
@@ -6,43 +7,187 @@ namespace Tricoin.Platform.Storage;
 /// The game's persistent key-value store of integers, floats and strings.
 /// Reads come from memory; a missing key, or one written with another type, reads as the zero value.
 /// </summary>
+/// <remarks>
+/// Writes land in memory at once. <see cref="EndFrame"/> hands the frame's writes, last value per key, to a
+/// background thread that commits them as one SQLite transaction, so a crash loses at most the last frame or
+/// two and never half of one. All members except <see cref="Flush"/> belong to the game thread.
+/// </remarks>
 public sealed class PrefStore : IDisposable
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    /// <summary>Name of the progress file inside the data folder.</summary>
+    public const string FileName = "progress.db";
 
-    private PrefStore()
+    /// <summary>Name of the file whose OS lock marks the data folder as in use.</summary>
+    public const string LockFileName = "tricoin.lock";
+
+    private readonly Dictionary<string, PrefValue> _values;
+    private readonly Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
+    private readonly PrefWriter? _writer;
+    private readonly FileStream? _lock;
+    private long _handed;
+    private bool _disposed;
+
+    private PrefStore(Dictionary<string, PrefValue> values, PrefWriter? writer, FileStream? folderLock)
     {
+        _values = values;
+        _writer = writer;
+        _lock = folderLock;
     }
 
     /// <summary>A store that lives only as long as the process; for tests and tools.</summary>
-    public static PrefStore InMemory() => new();
+    public static PrefStore InMemory() => new(new Dictionary<string, PrefValue>(StringComparer.Ordinal), null, null);
 
-    /// <summary>Opens (or creates) the store in <paramref name="dataDir"/>.</summary>
-    public static PrefStore Open(string dataDir, GameLog log) => throw new NotImplementedException();
-
-    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
-
-    public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : 0f;
-
-    public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : string.Empty;
-
-    public void SetInt(string key, int value) => _values[key] = value;
-
-    public void SetFloat(string key, float value) => _values[key] = value;
-
-    public void SetString(string key, string value) => _values[key] = value;
-
-    /// <summary>Called by the host at the end of every frame: hands that frame's writes to the disk writer.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="dataDir"/>, creating the folder when missing.
+    /// A damaged or foreign progress file is moved aside with a warning and a fresh store begins; if no file
+    /// can be used at all, an error is logged and the store keeps values in memory only.
+    /// </summary>
+    /// <exception cref="PrefStoreLockedException">Another process (or another open store) holds the folder.</exception>
+    public static PrefStore Open(string dataDir, GameLog log)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        var folder = Path.GetFullPath(dataDir);
+        Directory.CreateDirectory(folder);
+        var folderLock = LockFolder(folder);
+        try
+        {
+            var path = Path.Combine(folder, FileName);
+            var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            var connection = PrefDatabase.Open(path, log, values);
+            var writer = connection is null ? null : new PrefWriter(connection, path, log);
+            return new PrefStore(values, writer, folderLock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>Waits until every write handed so far is on disk (quit, SIGTERM).</summary>
-    public void Flush()
+    /// <summary>
+    /// The usual data folder of the platform, created when missing: <c>$XDG_DATA_HOME/tricoin</c>, else
+    /// <c>~/.local/share/tricoin</c> on Linux and other Unix systems; the local application data folder
+    /// plus <c>Tricoin</c> on Windows and macOS.
+    /// </summary>
+    public static string DefaultDataDirectory()
     {
+        string folder;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tricoin");
+        }
+        else
+        {
+            folder = XdgDataDirectory(
+                Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        }
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
+    internal static string XdgDataDirectory(string? xdgDataHome, string home) =>
+        // The XDG rules say a relative value is invalid and must be ignored.
+        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? Path.Combine(xdgDataHome, "tricoin")
+            : Path.Combine(home, ".local", "share", "tricoin");
+
+    /// <summary>Number of the last batch known to be committed to disk; 0 before the first, and always 0 without a disk.</summary>
+    /// <remarks>Compare with the numbers <see cref="EndFrame"/> returns: batch n is on disk once this is at least n.</remarks>
+    public long CommittedBatch => _writer?.Committed ?? 0;
+
+    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Bits : 0;
+
+    public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.AsFloat : 0f;
+
+    public string GetString(string key) => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text! : string.Empty;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.FromString(value));
+    }
+
+    /// <summary>
+    /// Called by the host at the end of every frame: hands that frame's writes to the disk writer as one batch.
+    /// Never waits on the disk, and allocates nothing when the frame wrote nothing.
+    /// </summary>
+    /// <returns>
+    /// The number of the batch handed (1, 2, 3… in order), or 0 when nothing was handed: the frame wrote
+    /// nothing, the store is in memory only, or saving has failed. See <see cref="CommittedBatch"/>.
+    /// </returns>
+    public long EndFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_pending.Count == 0) return 0;
+        if (_writer is null || _writer.Failed)
+        {
+            _pending.Clear();
+            return 0;
+        }
+
+        var entries = new KeyValuePair<string, PrefValue>[_pending.Count];
+        var i = 0;
+        foreach (var entry in _pending) entries[i++] = entry;
+        _pending.Clear();
+        _writer.Enqueue(new PrefBatch(++_handed, entries));
+        return _handed;
+    }
+
+    /// <summary>
+    /// Waits until every batch handed so far is committed, then folds the WAL into the main file
+    /// (<c>PRAGMA wal_checkpoint(TRUNCATE)</c>). For quit and SIGTERM; safe to call from any thread.
+    /// Writes not yet handed by <see cref="EndFrame"/> are not included.
+    /// </summary>
+    public void Flush() => _writer?.Flush();
+
+    /// <summary>
+    /// Flushes the store when the process receives SIGTERM. The handler does not cancel the signal, so the
+    /// runtime's usual handling goes on afterwards and the process ends as SIGTERM asks. Dispose the result
+    /// to unhook it (before disposing the store).
+    /// </summary>
+    public IDisposable FlushOnSigterm() => PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Flush());
+
+    /// <summary>
+    /// Hands the writes of the unfinished frame, if any, flushes, then closes the file and releases the data folder.
+    /// Game thread only, like <see cref="EndFrame"/>.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        // A game that saves and quits in the same frame must not lose that save.
+        EndFrame();
+        _disposed = true;
+        _writer?.Dispose();
+        // The lock file itself stays: deleting it could let a newcomer lock a name another process still holds.
+        _lock?.Dispose();
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Components that re-apply a value every frame would otherwise cost a disk sync each frame.
+        if (_values.TryGetValue(key, out var current) && current == value) return;
+        _values[key] = value;
+        if (_writer is not null) _pending[key] = value;
+    }
+
+    private static FileStream LockFolder(string folder)
+    {
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            // FileShare.None is an OS lock (flock on Unix), so it dies with its process: a lock file left
+            // behind by a killed game does not block the next one.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            throw new PrefStoreLockedException(folder, e);
+        }
     }
 }
