@@ -5,7 +5,8 @@ namespace Tricoin.Platform.Rendering;
 
 /// <summary>
 /// An orthographic camera at its object's position: <see cref="OrthographicSize"/> is half the
-/// visible height in world units; the width follows the screen's aspect.
+/// visible height in world units; the width follows the screen's aspect. While enabled on an
+/// active object it is listed in the host's <see cref="Display.Cameras"/>.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -52,6 +53,23 @@ public sealed class Camera : Component
         var c = new Vector2(centre.X, centre.Y);
         return (c - half, c + half);
     }
+
+    /// <summary>Screen to world on the host's screen (<see cref="Display.ScreenSize"/>).</summary>
+    public Vector3 ScreenToWorld(Vector2 screen) => ScreenToWorld(screen, Host.Display.ScreenSize);
+
+    /// <summary>World to screen on the host's screen (<see cref="Display.ScreenSize"/>).</summary>
+    public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(world, Host.Display.ScreenSize);
+
+    /// <summary>The world rectangle this camera shows on the host's screen.</summary>
+    public Bounds VisibleBounds()
+    {
+        var (min, max) = VisibleWorld(Host.Display.ScreenSize);
+        return new Bounds(min, max);
+    }
+
+    public override void OnEnable() => Host.Display.Register(this);
+
+    public override void OnDisable() => Host.Display.Unregister(this);
 
     internal override void CopyStateFrom(Component original)
     {

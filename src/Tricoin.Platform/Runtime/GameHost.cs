@@ -1,6 +1,9 @@
+using Tricoin.Platform.Ads;
 using Tricoin.Platform.Animation;
+using Tricoin.Platform.Audio;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Physics;
+using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.Storage;
 
@@ -31,6 +34,10 @@ public sealed class GameHost : IDisposable
         Schedules = new ScheduleRunner(Time, Log);
         Physics = new PhysicsWorld(Log);
         Animation = new AnimationSystem();
+        Display = new Display();
+        Audio = new AudioSystem();
+        AdOptions = options.AdOptions;
+        Ads = options.Ads ?? new LocalAdService(options.AdOptions, Log);
     }
 
     public GameLog Log { get; }
@@ -57,6 +64,16 @@ public sealed class GameHost : IDisposable
 
     public AnimationSystem Animation { get; }
 
+    public Display Display { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The advertising service; its notices reach listeners at the start of a frame.</summary>
+    public IAdService Ads { get; }
+
+    /// <summary>Game id and test flag the game initialises the advertising service with.</summary>
+    public AdOptions AdOptions { get; }
+
     /// <summary>Components that have had their Start call, for tests and the bench.</summary>
     public int StartedComponents => _runner.StartedCount;
 
@@ -79,6 +96,7 @@ public sealed class GameHost : IDisposable
     public void Step(float realDelta)
     {
         Input.Sample();
+        Ads.Pump(realDelta);
         Time.BeginFrame(realDelta);
         _runner.StartPending();
         while (Time.TryBeginFixedStep())

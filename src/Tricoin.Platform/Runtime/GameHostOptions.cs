@@ -1,3 +1,4 @@
+using Tricoin.Platform.Ads;
 using Tricoin.Platform.Storage;
 
 namespace Tricoin.Platform.Runtime;
@@ -12,4 +13,9 @@ public sealed class GameHostOptions
     public string Version { get; init; } = "0.0.0";
 
     public ulong RandomSeed { get; init; } = 0x7121C01Eu;
+
+    public AdOptions AdOptions { get; init; } = new();
+
+    /// <summary>The advertising service; a <see cref="LocalAdService"/> with <see cref="AdOptions"/> when none is given.</summary>
+    public IAdService? Ads { get; init; }
 }
