@@ -74,6 +74,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Game id and test flag the game initialises the advertising service with.</summary>
     public AdOptions AdOptions { get; }
 
+    /// <summary>
+    /// The host booted last. Only the game's static operations use it: like the game's static flags they
+    /// belong to the process, not to an object. Platform code always goes through a component's own host.
+    /// </summary>
+    public static GameHost? Current { get; private set; }
+
     /// <summary>Components that have had their Start call, for tests and the bench.</summary>
     public int StartedComponents => _runner.StartedCount;
 
@@ -83,6 +89,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Boot(int sceneIndex = 0)
     {
+        Current = this;
         StaticFlags.ResetAll();
         if (sceneIndex < 0 || sceneIndex >= SceneManager.Count)
         {

@@ -1,0 +1,51 @@
+using Tricoin.Platform.Audio;
+using Tricoin.Platform.Physics;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Scenes;
+
+namespace Tricoin.Game.Mechanics;
+
+/// <summary>One end of the level's teleporter pair: anything entering it sends the character to the other end, once.</summary>
+public class teleporteur : Component
+{
+    private SceneObject? teleporteurA;
+    private SceneObject? teleporteurB;
+    private SceneObject? character;
+    private ParticleEffect? systemA;
+    private ParticleEffect? systemB;
+    private SoundSource? audioSource;
+
+    public override void Start()
+    {
+        teleporteurA = Find("/Teleporteurs/TeleporteurA");
+        teleporteurB = Find("/Teleporteurs/TeleporteurB");
+        systemA = Find("/Teleporteurs/Particle System FinA")?.GetComponent<ParticleEffect>();
+        systemB = Find("/Teleporteurs/Particle System FinB")?.GetComponent<ParticleEffect>();
+        character = Find("/Character");
+        audioSource = Find("/Teleporteurs/Son")?.GetComponent<SoundSource>();
+        if (systemA != null && teleporteurA != null) systemA.Transform.Position = teleporteurA.Transform.Position;
+        if (systemB != null && teleporteurB != null) systemB.Transform.Position = teleporteurB.Transform.Position;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        SceneObject? destination;
+        if (SceneObject.Tag == "teleporteurA" && telporteurVar.isTeleported == 0) destination = teleporteurB;
+        else if (SceneObject.Tag == "teleporteurB" && telporteurVar.isTeleported == 0) destination = teleporteurA;
+        else return;
+
+        if (character != null && destination != null) character.Transform.Position = destination.Transform.Position;
+        telporteurVar.isTeleported = 1;
+        systemA?.Play();
+        systemB?.Play();
+        if (audioSource != null)
+        {
+            audioSource.Play();
+            audioSource.Time = 0.2f;
+        }
+        Host.Scenes.Destroy(teleporteurA);
+        Host.Scenes.Destroy(teleporteurB);
+    }
+
+    public override void OnTriggerExit(Collider other) => telporteurVar.isTeleported = 0;
+}
