@@ -3,6 +3,7 @@ using Tricoin.Platform.Input;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.Storage;
+using Tricoin.Platform.UI;
 
 namespace Tricoin.Platform.Runtime;
 
@@ -31,6 +32,7 @@ public sealed class GameHost : IDisposable
         Schedules = new ScheduleRunner(Time, Log);
         Physics = new PhysicsWorld(Log);
         Animation = new AnimationSystem();
+        UI = new UiSystem(this);
     }
 
     public GameLog Log { get; }
@@ -56,6 +58,8 @@ public sealed class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
 
     public AnimationSystem Animation { get; }
+
+    public UiSystem UI { get; }
 
     /// <summary>Components that have had their Start call, for tests and the bench.</summary>
     public int StartedComponents => _runner.StartedCount;
@@ -87,6 +91,7 @@ public sealed class GameHost : IDisposable
             Physics.Step(Time.FixedDeltaTime);
             Time.EndFixedStep();
         }
+        UI.Route();
         _runner.RunUpdate();
         Routines.Run();
         Schedules.Run();
@@ -113,6 +118,7 @@ public sealed class GameHost : IDisposable
         try
         {
             SceneManager.Build(this, index);
+            Animation.ValidatePending();
         }
         catch (Exception e)
         {
