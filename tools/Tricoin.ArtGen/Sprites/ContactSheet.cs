@@ -86,17 +86,17 @@ public static class ContactSheet
     private static int PickTile(int r, int c)
     {
         bool up = Solid(r - 1, c), down = Solid(r + 1, c), left = Solid(r, c - 1), right = Solid(r, c + 1);
-        if (!up && !down) return left && right ? 17 : left ? 18 : right ? 16 : 6;
-        if (!left && !right) return 6;
+        if (!up && !down) return left && right ? 19 : left ? 20 : right ? 18 : 6;
+        if (!left && !right) return !up ? 7 : !down ? 21 : 14;
         if (!up) return left && right ? 2 : left ? 3 : 1;
-        if (!down) return left && right ? 14 : left ? 15 : 13;
-        if (!left) return 7;
-        if (!right) return 9;
+        if (!down) return left && right ? 16 : left ? 17 : 15;
+        if (!left) return 8;
+        if (!right) return 10;
         if (!Solid(r - 1, c - 1)) return 4;
         if (!Solid(r - 1, c + 1)) return 5;
-        if (!Solid(r + 1, c - 1)) return 10;
-        if (!Solid(r + 1, c + 1)) return 11;
-        return (r + c) % 5 == 0 ? 12 : 8;
+        if (!Solid(r + 1, c - 1)) return 11;
+        if (!Solid(r + 1, c + 1)) return 12;
+        return (r + c) % 5 == 0 ? 13 : 9;
     }
 
     private static bool Solid(int r, int c)

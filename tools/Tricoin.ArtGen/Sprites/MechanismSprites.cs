@@ -44,8 +44,8 @@ public static class MechanismSprites
     public static PixelImage GravityZone()
     {
         var image = new PixelImage(16, 16);
-        image.Fill(Palette.Cyan.WithAlpha(56));
-        var mark = Palette.White.WithAlpha(150);
+        image.Fill(Palette.Cyan.WithAlpha(72));
+        var mark = Palette.White.WithAlpha(190);
         var shadow = Palette.CyanDark.WithAlpha(150);
         for (var i = 0; i < 4; i++)
         {

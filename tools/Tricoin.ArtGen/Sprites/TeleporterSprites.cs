@@ -24,10 +24,11 @@ public static class TeleporterSprites
         image.FillEllipse(2, 1, 12, 20, deep);
         image.FillEllipse(4, 3, 8, 16, Rgba.Clear);
         // Bands of light climb one step per frame; the period 4 makes frame 3 flow into frame 0.
+        // The inside is opaque: a see-through gate took on the background's colour and the pair stopped matching.
         for (var y = 3; y < 19; y++)
         {
             var phase = ((y + frame) % 4 + 4) % 4;
-            var inside = phase == 0 ? glow.WithAlpha(200) : phase == 1 ? glow.WithAlpha(110) : deep.WithAlpha(70);
+            var inside = phase == 0 ? glow : phase == 1 ? deep : Palette.Night;
             for (var x = 4; x < 12; x++)
             {
                 if (InsideOval(x, y)) image[x, y] = inside;

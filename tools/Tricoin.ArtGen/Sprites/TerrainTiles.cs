@@ -3,21 +3,21 @@ using Tricoin.ArtGen.Imaging;
 namespace Tricoin.ArtGen.Sprites;
 
 /// <summary>
-/// The solid-ground tileset: brick earth under a grass cap, 16×16 tiles, 6 columns × 3 rows.
+/// The solid-ground tileset: brick earth under a grass cap, 16×16 tiles, 7 columns × 3 rows.
 /// Each tile is painted from which of its sides face open air, so every piece of the
 /// autotile block shares one brick pattern and joins its neighbours without a seam.
 /// </summary>
 public static class TerrainTiles
 {
     public const int Size = 16;
-    public const int Columns = 6;
+    public const int Columns = 7;
 
     /// <summary>Tile names in row-major order; index 1 is the first, as Tiled counts with firstgid 1.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        "top-left", "top", "top-right", "inner corner top-left", "inner corner top-right", "single block",
-        "left", "centre", "right", "inner corner bottom-left", "inner corner bottom-right", "centre, cracked",
-        "bottom-left", "bottom", "bottom-right", "platform left", "platform middle", "platform right",
+        "top-left", "top", "top-right", "inner corner top-left", "inner corner top-right", "single block", "column top",
+        "left", "centre", "right", "inner corner bottom-left", "inner corner bottom-right", "centre, cracked", "column middle",
+        "bottom-left", "bottom", "bottom-right", "platform left", "platform middle", "platform right", "column bottom",
     ];
 
     private static readonly Rgba Body = Palette.Earth;
@@ -43,9 +43,9 @@ public static class TerrainTiles
 
     private static readonly Open[] Layout =
     [
-        Open.Top | Open.Left, Open.Top, Open.Top | Open.Right, Open.InnerTopLeft, Open.InnerTopRight, Open.Top | Open.Bottom | Open.Left | Open.Right,
-        Open.Left, Open.None, Open.Right, Open.InnerBottomLeft, Open.InnerBottomRight, Open.Cracked,
-        Open.Bottom | Open.Left, Open.Bottom, Open.Bottom | Open.Right, Open.Top | Open.Bottom | Open.Left, Open.Top | Open.Bottom, Open.Top | Open.Bottom | Open.Right,
+        Open.Top | Open.Left, Open.Top, Open.Top | Open.Right, Open.InnerTopLeft, Open.InnerTopRight, Open.Top | Open.Bottom | Open.Left | Open.Right, Open.Top | Open.Left | Open.Right,
+        Open.Left, Open.None, Open.Right, Open.InnerBottomLeft, Open.InnerBottomRight, Open.Cracked, Open.Left | Open.Right,
+        Open.Bottom | Open.Left, Open.Bottom, Open.Bottom | Open.Right, Open.Top | Open.Bottom | Open.Left, Open.Top | Open.Bottom, Open.Top | Open.Bottom | Open.Right, Open.Bottom | Open.Left | Open.Right,
     ];
 
     public static PixelImage Tileset()
