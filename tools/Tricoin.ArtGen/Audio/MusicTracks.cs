@@ -83,19 +83,19 @@ public static class MusicTracks
 
         var leadEnvelope = new Envelope(0.004, 2.5, 0.02);
         var bassEnvelope = new Envelope(0.004, 1.2, 0.02);
-        foreach (var (start, steps, token) in Notes(bass))
+        foreach (var (start, steps, token) in Phrase(bass))
         {
             var chord = song.Chords[start / StepsPerBar];
             var midi = token switch { "R" => chord[0], "3" => chord[1], "5" => chord[2], _ => chord[0] + 12 };
-            music.Add(Waveform.Triangle, start * step, steps * step, Audio.Notes.Hz(midi), Audio.Notes.Hz(midi), 0.42, bassEnvelope);
+            music.Add(Waveform.Triangle, start * step, steps * step, Notes.Hz(midi), Notes.Hz(midi), 0.42, bassEnvelope);
         }
 
-        foreach (var (start, steps, token) in Notes(lead))
+        foreach (var (start, steps, token) in Phrase(lead))
         {
             var chord = song.Chords[start / StepsPerBar];
             var degree = token[0] - '0';
             var midi = chord[degree % 3] + 12 * (degree / 3) + 24;
-            music.Add(Waveform.Square, start * step, steps * step, Audio.Notes.Hz(midi), Audio.Notes.Hz(midi), 0.2, leadEnvelope,
+            music.Add(Waveform.Square, start * step, steps * step, Notes.Hz(midi), Notes.Hz(midi), 0.2, leadEnvelope,
                 duty: song.LeadDuty, vibratoHz: song.LeadVibrato, vibratoDepth: 0.004);
         }
 
@@ -133,7 +133,7 @@ public static class MusicTracks
     }
 
     /// <summary>Turns step tokens into notes: a token starts a note, '-' holds it, '.' ends it.</summary>
-    private static List<(int Start, int Steps, string Token)> Notes(List<string> steps)
+    private static List<(int Start, int Steps, string Token)> Phrase(List<string> steps)
     {
         var notes = new List<(int Start, int Steps, string Token)>();
         for (var i = 0; i < steps.Count; i++)
