@@ -6,7 +6,7 @@ namespace Tricoin.Platform.Animation;
 /// <summary>A property of one part of the target object, such as the colour of its image.</summary>
 public abstract class ComponentProperty<T> : TrackProperty where T : Component
 {
-    protected ComponentProperty(string name) : base(name, stepped: false)
+    protected ComponentProperty(string name, bool stepped = false) : base(name, stepped)
     {
     }
 

@@ -15,6 +15,7 @@ public abstract class TrackProperty
     public static readonly TrackProperty LocalPosition = new LocalPositionProperty();
     public static readonly TrackProperty LocalScale = new LocalScaleProperty();
     public static readonly TrackProperty Active = new ActiveProperty();
+    public static readonly TrackProperty CanvasGroupTouches = new CanvasGroupTouchesProperty();
 
     protected TrackProperty(string name, bool stepped)
     {

@@ -173,6 +173,29 @@ public class AnimatorTests
         Assert.Equal(labelActive, textObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(0.6f, true)]
+    public void ATouchesTrackStepsAGroupsInteractableAndBlockingTogether(float normalizedTime, bool takesTouches)
+    {
+        using var game = new TestGame(h =>
+        {
+            var animator = FinishPanel.Build(h, null);
+            var clip = new AnimationClip("Show", 1f)
+                .AddTrack("Image (1)", TrackProperty.CanvasGroupTouches, new Keyframe(0f, false), new Keyframe(0.5f, true));
+            var controller = new AnimatorController("Show");
+            controller.AddLayer().AddState("Show", clip);
+            animator.Controller = controller;
+            animator.Play("Show", 0, normalizedTime);
+        }).Boot();
+
+        game.Step();
+
+        var group = game.Host.Scenes.Find(FinishPanel.Path + "/Image (1)")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal((takesTouches, takesTouches), (group.Interactable, group.BlocksTouches));
+    }
+
     [Fact]
     public void ACopiedAnimatorDrivesTheCopysObjects()
     {
