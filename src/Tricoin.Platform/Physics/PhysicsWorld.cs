@@ -40,6 +40,9 @@ public sealed class PhysicsWorld
     // The overlapping trigger pairs whose enter has been delivered, sorted by creation ids.
     private readonly List<TriggerPair> _pairs = new();
     private readonly List<TriggerPair> _found = new();
+    private readonly List<TriggerPair> _pendingExits = new();
+    private int _sending;
+    private bool _flushingExits;
 
     private AetherTransform _queryTransform;
     private int _queryMask;
@@ -144,6 +147,7 @@ public sealed class PhysicsWorld
         _colliders.Clear();
         _bodies.Clear();
         _pairs.Clear();
+        _pendingExits.Clear();
         _events.Clear();
         _world.Clear();
     }
@@ -439,20 +443,32 @@ public sealed class PhysicsWorld
 
     private void ExitPairsOf(Collider c)
     {
-        // Exit handlers may switch off other colliders, which edits the list: search again each time.
-        while (true)
+        var kept = 0;
+        for (var i = 0; i < _pairs.Count; i++)
         {
-            var index = -1;
-            for (var i = 0; i < _pairs.Count; i++)
-            {
-                if (!_pairs[i].Involves(c)) continue;
-                index = i;
-                break;
-            }
-            if (index < 0) return;
-            var pair = _pairs[index];
-            _pairs.RemoveAt(index);
-            Send(TriggerMessage.Exit, pair);
+            if (_pairs[i].Involves(c)) _pendingExits.Add(_pairs[i]);
+            else _pairs[kept++] = _pairs[i];
+        }
+        _pairs.RemoveRange(kept, _pairs.Count - kept);
+        SendPendingExits();
+    }
+
+    /// <summary>
+    /// A handler that switches a collider off (a pickup on enter, say) must not have its exit arrive
+    /// before the other side has even heard the enter: exits wait until the message in flight is out.
+    /// </summary>
+    private void SendPendingExits()
+    {
+        if (_sending > 0 || _flushingExits) return;
+        _flushingExits = true;
+        try
+        {
+            for (var i = 0; i < _pendingExits.Count; i++) Send(TriggerMessage.Exit, _pendingExits[i]);
+        }
+        finally
+        {
+            _pendingExits.Clear();
+            _flushingExits = false;
         }
     }
 
@@ -460,8 +476,17 @@ public sealed class PhysicsWorld
 
     private void Send(TriggerMessage kind, TriggerPair pair)
     {
-        Deliver(kind, pair.A.SceneObject, pair.B);
-        Deliver(kind, pair.B.SceneObject, pair.A);
+        _sending++;
+        try
+        {
+            Deliver(kind, pair.A.SceneObject, pair.B);
+            Deliver(kind, pair.B.SceneObject, pair.A);
+        }
+        finally
+        {
+            _sending--;
+        }
+        SendPendingExits();
     }
 
     /// <summary>
