@@ -1,13 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Tricoin.Platform.Scenes.Transform;
 
@@ -35,7 +32,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<TriggerEvent> _events = new();
     private readonly QueryReportFixtureDelegate _overlapCallback;
-    private readonly CircleShape _queryCircle = new(1f, 0f);
 
     // The overlapping trigger pairs whose enter has been delivered, sorted by creation ids.
     private readonly List<TriggerPair> _pairs = new();
@@ -44,7 +40,8 @@ public sealed class PhysicsWorld
     private int _sending;
     private bool _flushingExits;
 
-    private AetherTransform _queryTransform;
+    private Vector2 _queryCenter;
+    private float _queryRadius;
     private int _queryMask;
     private int _queryStamp;
     private List<Collider>? _queryResults;
@@ -97,8 +94,8 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (radius < 0f || !float.IsFinite(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The query radius must be finite and not negative.");
         results.Clear();
-        _queryCircle.Radius = radius;
-        _queryTransform = new AetherTransform(point.ToAether(), 0f);
+        _queryCenter = point;
+        _queryRadius = radius;
         _queryMask = layerMask;
         _queryStamp++;
         _queryResults = results;
@@ -395,6 +392,7 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Tests the trigger contacts at the positions after the step. Aether's own touching flags
     /// date from before the solver moved the bodies, which would report a teleport a step late.
+    /// Aether keeps a contact for every pair whose fattened bounds meet, so none is missed.
     /// </summary>
     private void FindOverlaps()
     {
@@ -407,9 +405,7 @@ public sealed class PhysicsWorld
             if (!fa.IsSensor && !fb.IsSensor) continue;
             if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb) continue;
             if (!fa.Body.Enabled || !fb.Body.Enabled) continue;
-            fa.Body.GetTransform(out var xa);
-            fb.Body.GetTransform(out var xb);
-            if (!AetherCollision.TestOverlap(fa.Shape, contact.ChildIndexA, fb.Shape, contact.ChildIndexB, ref xa, ref xb)) continue;
+            if (!ShapeOverlap.Test(fa, fb)) continue;
             _found.Add(TriggerPair.Of(ca, cb));
         }
         var span = CollectionsMarshal.AsSpan(_found);
@@ -520,8 +516,7 @@ public sealed class PhysicsWorld
     {
         if (fixture.Tag is not Collider c || c.QueryStamp == _queryStamp) return true;
         if ((_queryMask & (1 << c.SceneObject.Layer)) == 0) return true;
-        fixture.Body.GetTransform(out var xf);
-        if (!AetherCollision.TestOverlap(_queryCircle, 0, fixture.Shape, 0, ref _queryTransform, ref xf)) return true;
+        if (!ShapeOverlap.CircleTouches(_queryCenter, _queryRadius, fixture)) return true;
         c.QueryStamp = _queryStamp;
         _queryResults!.Add(c);
         return true;
