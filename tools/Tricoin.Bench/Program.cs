@@ -14,6 +14,8 @@ report.Figure("frame.synthetic.us", syntheticFrame.MedianMicroseconds);
 report.Figure("frame.synthetic.bytes", syntheticFrame.BytesPerCall);
 report.Figure("frame.synthetic.ratio", syntheticFrame.MedianMicroseconds / Math.Max(emptyFrame.MedianMicroseconds, 0.001));
 
+PhysicsBench.Run(report);
+
 static GameHost NewHost(Action<GameHost> scene)
 {
     var host = new GameHost();

@@ -12,6 +12,13 @@ namespace Tricoin.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>
+    /// Aether skips the centroid of a shape without density, and its box-versus-box test starts its
+    /// search from the centroids: boxes far from their body's origin (terrain) then let bodies
+    /// through. So every shape has a density, and the world sets the body's mass back to 1.
+    /// </summary>
+    private const float ShapeDensity = 1f;
+
     private static long s_lastId;
 
     private bool _isTrigger;
@@ -92,20 +99,19 @@ public abstract class Collider : Component
     {
         // A zero-sized box (zero size or scale) has no area to collide with; Aether cannot build it.
         if (size.X <= 0f || size.Y <= 0f) return;
-        Register(body.CreateRectangle(size.X, size.Y, 0f, center.ToAether()));
+        Register(body.CreateRectangle(size.X, size.Y, ShapeDensity, center.ToAether()));
     }
 
     private protected void AddCircle(Body body, Vector2 center, float radius)
     {
         if (radius <= 0f) return;
-        Register(body.CreateCircle(radius, 0f, center.ToAether()));
+        Register(body.CreateCircle(radius, ShapeDensity, center.ToAether()));
     }
 
     private protected string PathForErrors => SceneObject != null ? ObjectPath.Of(SceneObject) : "(not on an object)";
 
     private void Register(Fixture fixture)
     {
-        // Density 0 leaves Aether's default mass of 1 on dynamic bodies, whatever the shapes.
         fixture.Tag = this;
         fixture.IsSensor = _isTrigger;
         Fixtures.Add(fixture);

@@ -266,6 +266,7 @@ public sealed class PhysicsWorld
         c.BuiltLayer = c.SceneObject.Layer;
         c.CreateFixtures(body, new Vector2(scale.X, scale.Y));
         ApplyLayer(c);
+        rb?.SetUnitMass();
     }
 
     /// <summary>
@@ -285,8 +286,10 @@ public sealed class PhysicsWorld
 
     private static void RemoveFixtures(Collider c)
     {
-        foreach (var f in c.Fixtures) c.Body!.Remove(f);
+        var body = c.Body!;
+        foreach (var f in c.Fixtures) body.Remove(f);
         c.Fixtures.Clear();
+        (body.Tag as RigidBody2D)?.SetUnitMass();
     }
 
     private static RigidBody2D? FindBody(SceneObject obj)

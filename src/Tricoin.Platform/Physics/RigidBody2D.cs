@@ -23,7 +23,9 @@ public sealed class RigidBody2D : Component
         set
         {
             _bodyType = value;
-            if (Body != null) Body.BodyType = ToAether(value);
+            if (Body == null) return;
+            Body.BodyType = ToAether(value);
+            SetUnitMass();
         }
     }
 
@@ -67,6 +69,12 @@ public sealed class RigidBody2D : Component
     public override void OnDestroy() => Host.Physics.Detach(this);
 
     internal AetherBodyType AetherType => ToAether(_bodyType);
+
+    /// <summary>Aether recomputes the mass from the shapes whenever they change; ours is always 1.</summary>
+    internal void SetUnitMass()
+    {
+        if (Body != null && _bodyType == RigidBodyType.Dynamic) Body.Mass = 1f;
+    }
 
     /// <summary>Gravity and the forces added since the last step; Aether clears them after the step.</summary>
     internal void ApplyForces(Vector2 gravity)

@@ -51,9 +51,12 @@ public class RigidBodyTests
         using var game = new TestGame(h =>
         {
             Floor(h);
-            body = Body(h, "Player", new Vector2(5, 0.5f));
+            // Larger than 1 x 1 on purpose: the mass stays 1 whatever the shape's area.
+            body = Body(h, "Player", new Vector2(5, 0.75f));
+            body.SceneObject.GetComponent<BoxCollider2D>()!.Size = new Vector2(2, 1.5f);
         }).Boot();
         game.Step(50, Step);
+        Assert.Equal(1f, body.Mass);
         Assert.Equal(0f, body.Velocity.Y);
         body.GravityScale = gravityScale;
         var fall = -9.81f * gravityScale * Step;
@@ -164,6 +167,37 @@ public class RigidBodyTests
         Assert.Equal(11f, p.X, 1e-3f);
         Assert.Equal(4f, p.Y);
         Assert.Equal(7f, p.Z);
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("circle")]
+    public void ABodyRunningIntoATerrainWallFarFromTheTerrainOriginStopsAtTheWall(string shape)
+    {
+        RigidBody2D body = null!;
+        using var game = new TestGame(h =>
+        {
+            // Box tests in Aether start from shape centroids; a wall at x = 79, far from the
+            // terrain's origin, once let bodies through to its other side.
+            var terrain = h.Scenes.Create("Ground").AddComponent<TerrainCollider2D>();
+            var tiles = new bool[80 * 60];
+            for (var y = 30; y < 59; y++) tiles[y * 80 + 79] = true;
+            terrain.SetTiles(tiles, 80, 60);
+            var obj = h.Scenes.Create("Runner");
+            obj.Transform.Position = new Vector3(77, 49.9f, 0);
+            body = obj.AddComponent<RigidBody2D>();
+            body.GravityScale = 3;
+            if (shape == "box") obj.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
+            else obj.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        }).Boot();
+
+        for (var i = 0; i < 60; i++)
+        {
+            body.Velocity = new Vector2(4, body.Velocity.Y);
+            game.Step(1, Step);
+        }
+
+        Assert.InRange(body.Transform.Position.X, 78.5f, 78.6f);
     }
 
     [Fact]
