@@ -16,24 +16,28 @@ public static class PhysicsBench
 
     public static void Run(BenchReport report)
     {
-        TerrainCollider2D terrain = null!;
-        var host = new GameHost();
-        host.SceneManager.Add("physics", h => terrain = Build(h, triggers: true));
-        host.Boot();
-        var frame = FrameMeter.Measure(() => host.Step(Step));
-        report.Figure("physics.step.us", frame.MedianMicroseconds);
-        report.Figure("physics.step.bytes", frame.BytesPerCall);
+        var (host, terrain) = Measure(report, "physics.step", triggers: true, continuous: true);
         report.Figure("physics.contacts", host.Physics.ContactCount);
         report.Figure("physics.terrain.boxes", terrain.Boxes.Count);
 
-        // The same room without the trigger areas: what the solid contacts cost on their own.
-        var solid = new GameHost();
-        solid.SceneManager.Add("physics", h => Build(h, triggers: false));
-        solid.Boot();
-        var solidFrame = FrameMeter.Measure(() => solid.Step(Step));
-        report.Figure("physics.solid.step.us", solidFrame.MedianMicroseconds);
-        report.Figure("physics.solid.step.bytes", solidFrame.BytesPerCall);
-        report.Figure("physics.solid.contacts", solid.Physics.ContactCount);
+        // Where the garbage comes from, all of it inside Aether: its continuous collision against
+        // static shapes, and its own overlap test for trigger contacts.
+        Measure(report, "physics.step.nocontinuous", triggers: true, continuous: false);
+        Measure(report, "physics.step.solid", triggers: false, continuous: true);
+        Measure(report, "physics.step.solid.nocontinuous", triggers: false, continuous: false);
+    }
+
+    private static (GameHost, TerrainCollider2D) Measure(BenchReport report, string name, bool triggers, bool continuous)
+    {
+        TerrainCollider2D terrain = null!;
+        var host = new GameHost();
+        host.Physics.ContinuousCollision = continuous;
+        host.SceneManager.Add("physics", h => terrain = Build(h, triggers));
+        host.Boot();
+        var frame = FrameMeter.Measure(() => host.Step(Step));
+        report.Figure(name + ".us", frame.MedianMicroseconds);
+        report.Figure(name + ".bytes", frame.BytesPerCall);
+        return (host, terrain);
     }
 
     private static TerrainCollider2D Build(GameHost host, bool triggers)

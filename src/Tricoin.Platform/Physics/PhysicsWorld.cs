@@ -44,6 +44,7 @@ public sealed class PhysicsWorld
     private float _queryRadius;
     private int _queryMask;
     private int _queryStamp;
+    private bool _continuousCollision = true;
     private List<Collider>? _queryResults;
 
     internal PhysicsWorld(GameLog log)
@@ -56,6 +57,25 @@ public sealed class PhysicsWorld
 
     /// <summary>Gravity for bodies with a gravity scale of 1.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>
+    /// Continuous collision against static and kinematic shapes (on by default): a fast body cannot
+    /// pass through thin ground between two steps. Aether allocates about 80 bytes per such contact
+    /// per step for it; a level whose bodies never move a tile's thickness in one step can turn it off.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            foreach (var rb in _bodies) rb.Body!.IgnoreCCD = !value;
+            foreach (var c in _colliders)
+            {
+                if (c.OwnBody != null) c.OwnBody.IgnoreCCD = !value;
+            }
+        }
+    }
 
     /// <summary>Aether's contacts: pairs of shapes whose bounds are close, touching or not.</summary>
     public int ContactCount => _world.ContactManager.ContactCount;
@@ -194,6 +214,7 @@ public sealed class PhysicsWorld
         var body = _world.CreateBody(position.ToAether(), 0f, rb.AetherType);
         body.FixedRotation = true;
         body.IgnoreGravity = true;
+        body.IgnoreCCD = !_continuousCollision;
         body.Tag = rb;
         var velocity = rb.Velocity;
         rb.Body = body;
@@ -255,8 +276,15 @@ public sealed class PhysicsWorld
         else
         {
             var position = Position2(c.Transform);
-            if (c.OwnBody == null) c.OwnBody = _world.CreateBody(position.ToAether(), 0f, BodyType.Static);
-            else c.OwnBody.SetTransform(position.ToAether(), 0f);
+            if (c.OwnBody == null)
+            {
+                c.OwnBody = _world.CreateBody(position.ToAether(), 0f, BodyType.Static);
+                c.OwnBody.IgnoreCCD = !_continuousCollision;
+            }
+            else
+            {
+                c.OwnBody.SetTransform(position.ToAether(), 0f);
+            }
             c.SyncedPosition = position;
             body = c.OwnBody;
         }
@@ -412,7 +440,7 @@ public sealed class PhysicsWorld
             _found.Add(TriggerPair.Of(ca, cb));
         }
         var span = CollectionsMarshal.AsSpan(_found);
-        span.Sort(new TriggerPair.Order());
+        TriggerPair.Sort(span);
         // A collider of several boxes may overlap through more than one of them: one pair each.
         var kept = 0;
         for (var i = 0; i < span.Length; i++)

@@ -22,7 +22,26 @@ internal readonly struct TriggerPair
         return byA != 0 ? byA : x.B.Id.CompareTo(y.B.Id);
     }
 
-    /// <summary>A struct comparer, so sorting and searching the pair lists allocates nothing.</summary>
+    /// <summary>
+    /// Insertion sort: Span.Sort boxes its comparer on every call, and the pairs come from Aether's
+    /// contact list, whose order barely changes from one step to the next.
+    /// </summary>
+    public static void Sort(Span<TriggerPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var item = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(pairs[j], item) > 0)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = item;
+        }
+    }
+
+    /// <summary>A struct comparer, so searching the pair list allocates nothing.</summary>
     public readonly struct Order : IComparer<TriggerPair>
     {
         public int Compare(TriggerPair x, TriggerPair y) => TriggerPair.Compare(x, y);

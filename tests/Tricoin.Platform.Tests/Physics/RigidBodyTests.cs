@@ -201,6 +201,24 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void AFastFallDoesNotPassThroughOneTileOfGround()
+    {
+        RigidBody2D body = null!;
+        using var game = new TestGame(h =>
+        {
+            var terrain = h.Scenes.Create("Ground").AddComponent<TerrainCollider2D>();
+            terrain.SetTiles(Enumerable.Repeat(true, 10).ToArray(), 10, 1);
+            terrain.Offset = new Vector2(0, -1);
+            body = Body(h, "Player", new Vector2(5, 8), gravityScale: 5);
+            body.Velocity = new Vector2(0, -90);
+        }).Boot();
+
+        game.Step(30, Step);
+
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void ABoxSlidesAcrossMergedTerrainWithoutCatchingOnTileSeams()
     {
         RigidBody2D body = null!;
