@@ -146,7 +146,7 @@ public sealed class PhysicsWorld
         {
             if (!rb.Body!.Enabled) continue;
             PullTransform(rb);
-            Settle(rb.Body);
+            Settle(rb);
         }
         UpdateTriggers();
     }
@@ -371,22 +371,32 @@ public sealed class PhysicsWorld
         for (var edge = own.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
-    private static void Settle(Body body)
+    private void Settle(RigidBody2D rb)
     {
+        var body = rb.Body!;
         if (body.BodyType != BodyType.Dynamic || !body.Awake) return;
         var v = body.LinearVelocity;
-        if (v.Y == 0f || MathF.Abs(v.Y) > SettleSpeed || !HasVerticalSupport(body)) return;
+        if (v.Y == 0f || MathF.Abs(v.Y) > SettleSpeed) return;
+        var fall = Gravity.Y * rb.GravityScale;
+        if (fall == 0f || !IsHeldAgainst(body, MathF.Sign(fall))) return;
         body.LinearVelocity = new AVector2(v.X, 0f);
     }
 
-    private static bool HasVerticalSupport(Body body)
+    /// <summary>
+    /// Whether a solid contact holds the body against its fall: ground below under normal gravity,
+    /// a ceiling above when it falls upwards. A ceiling touched at the top of a jump is not support,
+    /// or the jump check would see a standing body there.
+    /// </summary>
+    private static bool IsHeldAgainst(Body body, float fallSign)
     {
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
             if (!contact.IsTouching || !contact.Enabled || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) continue;
             contact.GetWorldManifold(out var normal, out _);
-            if (MathF.Abs(normal.Y) > 0.7f) return true;
+            // Aether's normal points from A to B; turn it to point from the support to this body.
+            var up = contact.FixtureB.Body == body ? normal.Y : -normal.Y;
+            if (up * -fallSign > 0.7f) return true;
         }
         return false;
     }

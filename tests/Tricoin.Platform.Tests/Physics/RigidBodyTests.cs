@@ -13,6 +13,8 @@ public class RigidBodyTests
         { "box", 5f },
         { "circle", 1f },
         { "circle", 5f },
+        { "box", -5f },
+        { "circle", -1f },
     };
 
     [Theory]
@@ -22,7 +24,8 @@ public class RigidBodyTests
         RigidBody2D body = null!;
         using var game = new TestGame(h =>
         {
-            Floor(h);
+            // Falling upwards, the body comes to rest under a ceiling whose underside is at y = 6.
+            Floor(h).Transform.Position = gravityScale > 0 ? Vector3.Zero : new Vector3(0, 8, 0);
             var obj = h.Scenes.Create("Player");
             obj.Transform.Position = new Vector3(5, 3, 0);
             body = obj.AddComponent<RigidBody2D>();
@@ -38,7 +41,8 @@ public class RigidBodyTests
             game.Step(1, Step);
             Assert.Equal(0f, body.Velocity.Y);
         }
-        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.52f);
+        var restY = gravityScale > 0 ? 0.5f : 5.5f;
+        Assert.InRange(body.Transform.Position.Y, restY - 0.05f, restY + 0.02f);
     }
 
     [Theory]
