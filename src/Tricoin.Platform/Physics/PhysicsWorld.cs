@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

@@ -205,6 +205,35 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void TheLayerMatrixDecidesWhatABodyStandsOnAndTakesEffectAtOnce()
+    {
+        RigidBody2D body = null!;
+        using var game = new TestGame(h =>
+        {
+            Floor(h).SceneObject.Layer = 2;
+            body = Body(h, "Player", new Vector2(5, 0.5f));
+            body.SceneObject.Layer = 5;
+        }).Boot();
+        var physics = game.Host.Physics;
+        // Long enough for Aether to put the resting body to sleep.
+        game.Step(60, Step);
+        Assert.Equal(0f, body.Velocity.Y);
+
+        physics.SetLayersCollide(5, 2, false);
+        game.Step(40, Step);
+        Assert.False(physics.LayersCollide(2, 5));
+        Assert.True(physics.LayersCollide(5, 5));
+        Assert.True(body.Transform.Position.Y < -1, "the body should fall through the ground");
+
+        // Moving the body to a layer that meets the ground catches it again from below.
+        body.Transform.Position = new Vector3(5, 0.5f, 0);
+        body.Velocity = Vector2.Zero;
+        body.SceneObject.Layer = 3;
+        game.Step(20, Step);
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void AFastFallDoesNotPassThroughOneTileOfGround()
     {
         RigidBody2D body = null!;
