@@ -21,6 +21,9 @@ public static class LevelScene
 
     public static void Build(GameHost host, LevelLayout layout)
     {
+        // Terrain is whole tiles and the fastest fall moves under one unit a step, so nothing can
+        // tunnel; without continuous collision Aether allocates nothing for solid contacts.
+        host.Physics.ContinuousCollision = false;
         var camera = StagePrefab.Camera(host, Vector2.Zero);
         var background = StagePrefab.Background(host);
         background.SceneObject.AddComponent<ChangeBackgroundColor>().background = background;
