@@ -16,15 +16,17 @@ public static class PhysicsBench
 
     public static void Run(BenchReport report)
     {
-        var (host, terrain) = Measure(report, "physics.step", triggers: true, continuous: true);
+        // The levels run without continuous collision (whole-tile terrain cannot be tunnelled), so
+        // the headline figures are for that setting.
+        var (host, terrain) = Measure(report, "physics.step", triggers: true, continuous: false);
         report.Figure("physics.contacts", host.Physics.ContactCount);
         report.Figure("physics.terrain.boxes", terrain.Boxes.Count);
 
         // Where the garbage comes from, all of it inside Aether: its continuous collision against
         // static shapes, and its own overlap test for trigger contacts.
-        Measure(report, "physics.step.nocontinuous", triggers: true, continuous: false);
-        Measure(report, "physics.step.solid", triggers: false, continuous: true);
-        Measure(report, "physics.step.solid.nocontinuous", triggers: false, continuous: false);
+        Measure(report, "physics.step.continuous", triggers: true, continuous: true);
+        Measure(report, "physics.step.solid", triggers: false, continuous: false);
+        Measure(report, "physics.step.solid.continuous", triggers: false, continuous: true);
     }
 
     private static (GameHost, TerrainCollider2D) Measure(BenchReport report, string name, bool triggers, bool continuous)
