@@ -110,7 +110,7 @@ public sealed class TricoinGame : Game
             {
                 _paused = true;
                 _devices.ReleaseAll();
-                _host.Log.Info("Window lost focus: game paused.");
+                _host.Log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
             }
             base.Update(gameTime);
             return;
@@ -121,12 +121,12 @@ public sealed class TricoinGame : Game
             // Whatever time passed while paused is not game time.
             _paused = false;
             delta = 0f;
-            _host.Log.Info("Window has focus again: game resumed.");
+            _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
         }
 
         var adShowing = AdOverlay.IsShowing(_host.Ads);
         _devices.Poll(_box, pointerToGame: !adShowing);
-        if (adShowing && _devices.PressedAt is { } pressed) AdOverlay.TryClose(_host.Ads, pressed);
+        if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _host.Log.Info("Video ad closed by its close button.");
 
         _host.Step(delta);
         _sound.Update(_host);

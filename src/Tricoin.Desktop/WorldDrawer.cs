@@ -43,7 +43,7 @@ public sealed class WorldDrawer
         _treeIndex = 0;
         var roots = host.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], view);
-        _sprites.Sort(EntryOrder.Instance);
+        _sprites.Sort(DrawOrder);
 
         var screen = host.Display.ScreenSize;
         foreach (var entry in _sprites) DrawSprite(batch, entry.Renderer, camera, screen);
@@ -135,14 +135,10 @@ public sealed class WorldDrawer
 
     private readonly record struct Entry(SpriteRenderer Renderer, int TreeIndex);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    // A cached delegate: sorting through an IComparer makes the runtime allocate one per call.
+    private static readonly Comparison<Entry> DrawOrder = static (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry a, Entry b)
-        {
-            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return order != 0 ? order : a.TreeIndex.CompareTo(b.TreeIndex);
-        }
-    }
+        var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return order != 0 ? order : a.TreeIndex.CompareTo(b.TreeIndex);
+    };
 }
