@@ -87,14 +87,23 @@ public sealed class InputState
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Step 1 of the frame: fixes this frame's view of every input.</summary>
-    internal void Sample()
+    /// <summary>Step 1 of the frame, first half: this frame's touches, which the interface routes next.</summary>
+    internal void SampleTouches()
+    {
+        (_touches, _incomingTouches) = (_incomingTouches, _touches);
+        _incomingTouches.Clear();
+    }
+
+    /// <summary>
+    /// Step 1, second half: keys, pads and virtual buttons. It comes after touch routing, so an
+    /// on-screen control pressed by this frame's touch counts in this same frame.
+    /// </summary>
+    internal void SampleButtons()
     {
         for (var i = 0; i < _keys.Length; i++) _keys[i].Sample();
         for (var i = 0; i < _pads.Length; i++) _pads[i].Sample();
         for (var i = 0; i < _virtual.Count; i++) Virtual(i).Sample();
         foreach (var button in _named) button.Sample(_keys, _pads);
-        (_touches, _incomingTouches) = (_incomingTouches, _touches);
-        _incomingTouches.Clear();
     }
 
     private ref ButtonState Virtual(string name)

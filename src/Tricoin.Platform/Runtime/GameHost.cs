@@ -6,6 +6,7 @@ using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.Storage;
+using Tricoin.Platform.UI;
 
 namespace Tricoin.Platform.Runtime;
 
@@ -38,6 +39,7 @@ public sealed class GameHost : IDisposable
         Audio = new AudioSystem();
         AdOptions = options.AdOptions;
         Ads = options.Ads ?? new LocalAdService(options.AdOptions, Log);
+        UI = new UiSystem(this);
     }
 
     public GameLog Log { get; }
@@ -79,6 +81,7 @@ public sealed class GameHost : IDisposable
     /// belong to the process, not to an object. Platform code always goes through a component's own host.
     /// </summary>
     public static GameHost? Current { get; private set; }
+    public UiSystem UI { get; }
 
     /// <summary>Components that have had their Start call, for tests and the bench.</summary>
     public int StartedComponents => _runner.StartedCount;
@@ -102,9 +105,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Step(float realDelta)
     {
-        Input.Sample();
-        Ads.Pump(realDelta);
+        Input.SampleTouches();
         Time.BeginFrame(realDelta);
+        UI.Route();
+        Input.SampleButtons();
+        Ads.Pump(realDelta);
         _runner.StartPending();
         while (Time.TryBeginFixedStep())
         {
@@ -138,6 +143,7 @@ public sealed class GameHost : IDisposable
         try
         {
             SceneManager.Build(this, index);
+            Animation.ValidatePending();
         }
         catch (Exception e)
         {

@@ -1,0 +1,16 @@
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Scenes;
+
+namespace Tricoin.Platform.UI;
+
+/// <summary>A sprite stretched over its rectangle, tinted by its colour; without a sprite, a plain coloured block.</summary>
+public sealed class UIImage : UIGraphic
+{
+    public Sprite? Sprite { get; set; }
+
+    internal override void CopyStateFrom(Component original)
+    {
+        base.CopyStateFrom(original);
+        Sprite = ((UIImage)original).Sprite;
+    }
+}
