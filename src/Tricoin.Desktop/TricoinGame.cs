@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Tricoin.Desktop.Scenes;
 using Tricoin.Platform.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -32,6 +31,7 @@ public sealed class TricoinGame : Game
     private PixelFont _font = null!;
     private TextureCache _textures = null!;
     private WorldDrawer _world = null!;
+    private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
     private Letterbox _box = Letterbox.Fit(StartWidth, StartHeight);
     private Point _windowedSize = new(StartWidth, StartHeight);
@@ -40,7 +40,6 @@ public sealed class TricoinGame : Game
     private bool _resizing;
     private bool _toggleFullScreen;
     private bool _firstFrameLogged;
-    private string _shortVersion = string.Empty;
 
     public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart)
     {
@@ -88,10 +87,8 @@ public sealed class TricoinGame : Game
         _textures = new TextureCache(GraphicsDevice, _host.Log, _white);
         _font = new PixelFont(_textures.Load("fonts/pixel5x7"));
         _world = new WorldDrawer(_textures, _white);
+        _ui = new UiDrawer(_textures, _white, _font);
         _ad = new AdOverlay(_font, _white);
-        // The build's commit after '+' is for the log, not for the screen.
-        var version = _host.App.Version;
-        _shortVersion = version.Contains('+') ? version[..version.IndexOf('+')] : version;
         _sound.Start();
         _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}");
     }
@@ -148,7 +145,7 @@ public sealed class TricoinGame : Game
         _batch.End();
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp);
-        DrawCaption();
+        _ui.Draw(_host, _batch);
         _ad.Draw(_batch, _host.Ads);
         _batch.End();
 
@@ -168,23 +165,6 @@ public sealed class TricoinGame : Game
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;
         _host.Log.Info($"First frame drawn after {_sinceStart.ElapsedMilliseconds} ms");
-    }
-
-    // Until the game's own interface is drawn, the desktop's scenes carry their titles here.
-    private void DrawCaption()
-    {
-        var name = _host.SceneManager.ActiveName;
-        if (name == TitleScene.Name)
-        {
-            _font.DrawCentred(_batch, "TRICOIN", Letterbox.VirtualWidth / 2, 24, Color.White, 4);
-            _font.DrawCentred(_batch, _shortVersion, Letterbox.VirtualWidth / 2, 64, new Color(200, 210, 255));
-            _font.DrawCentred(_batch, "SPACE jump   V video ad   F11 full screen", Letterbox.VirtualWidth / 2, 250, new Color(200, 210, 255));
-        }
-        else if (name == StressScene.Name)
-        {
-            _font.Draw(_batch, "STRESS: 300 SPRITES", 6, 6, Color.White, 2);
-            _font.Draw(_batch, _shortVersion, 6, 26, Color.White);
-        }
     }
 
     private void NoteWindowSize(Point size, Letterbox box)

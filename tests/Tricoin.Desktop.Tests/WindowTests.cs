@@ -22,8 +22,22 @@ public sealed class WindowTests
     public void Title_screen_shows_its_colours_and_a_space_press_recolours_the_block_and_beeps()
     {
         using var game = RunningGame.Start(_display);
-        game.WaitForScreen(s => Near(s[BackgroundX, BackgroundY], TitleScene.Background) && Near(s[BlockX, BlockY], TitleScene.BlockIdle),
-            "the title background with the idle block");
+        var bar = TitleScene.Background with
+        {
+            R = TitleScene.Background.R * (1 - TitleScene.HintBarAlpha),
+            G = TitleScene.Background.G * (1 - TitleScene.HintBarAlpha),
+            B = TitleScene.Background.B * (1 - TitleScene.HintBarAlpha),
+        };
+        var shot = game.WaitForScreen(s => Near(s[BackgroundX, BackgroundY], TitleScene.Background) && Near(s[BlockX, BlockY], TitleScene.BlockIdle)
+                && Near(s[8, 540 - 4], bar),
+            "the title background with the idle block and the half-transparent hint bar");
+        // The title's text is white pixel-font ink in the band 12 to 44 virtual pixels from the top.
+        var ink = 0;
+        for (var y = 24; y < 88; y++)
+        {
+            for (var x = 0; x < 960; x++) ink += shot[x, y] == (255, 255, 255) ? 1 : 0;
+        }
+        Assert.True(ink > 1000, $"Only {ink} white pixels where the title text should be.");
 
         var before = game.WaitForSound(0.5);
         Assert.True(before.PeakFrom(0) < 0.001f, $"Sound came out before any key was pressed (peak {before.PeakFrom(0)}).");

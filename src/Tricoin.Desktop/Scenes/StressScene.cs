@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.UI;
 
 namespace Tricoin.Desktop.Scenes;
 
@@ -42,5 +43,20 @@ public static class StressScene
         effect.StartColor = Color.FromBytes(255, 230, 120);
         effect.Gravity = new Vector2(0f, -6f);
         sparks.AddComponent<Repeat>().Effect = effect;
+
+        var canvas = host.Scenes.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var lines = new[] { "STRESS: 300 SPRITES", "three sorting orders", "and a particle burst" };
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var obj = host.Scenes.Create($"Text{i}", canvas);
+            var rect = obj.AddComponent<UIRect>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+            rect.AnchoredPosition = new Vector2(6f, -6f - i * 20f);
+            rect.Size = new Vector2(300f, 16f);
+            var text = obj.AddComponent<UIText>();
+            text.Text = lines[i];
+            text.Alignment = TextAlignment.UpperLeft;
+        }
     }
 }

@@ -2,6 +2,7 @@ using Tricoin.Platform.Audio;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
+using Tricoin.Platform.UI;
 
 namespace Tricoin.Desktop.Scenes;
 
@@ -10,11 +11,19 @@ public sealed class TitleScreen : Component
 {
     public SpriteRenderer? Block;
     public SoundSource? Beep;
+    public UIText? Version;
 
     /// <summary>Jumps seen so far; the title shows it, so a test can read a key press off the screen.</summary>
     public int Jumps { get; private set; }
 
-    public override void Start() => Host.Ads.Initialize(Host.AdOptions.GameId, Host.AdOptions.TestMode);
+    public override void Start()
+    {
+        Host.Ads.Initialize(Host.AdOptions.GameId, Host.AdOptions.TestMode);
+        // The build's commit after '+' is for the log, not for the screen.
+        var version = Host.App.Version;
+        var plus = version.IndexOf('+');
+        if (Version != null) Version.Text = plus >= 0 ? version[..plus] : version;
+    }
 
     public override void Update()
     {
