@@ -6,18 +6,23 @@ namespace Tricoin.Desktop;
 
 /// <summary>
 /// Turns the host's sound sources into OpenAL voices once per frame: a new entry in the play history
-/// (re)starts that source's voice, a source that stopped, fell silent or left the list is stopped, and
-/// volume follows the source. Clips are WAV files in content/ ("sounds/jump" is content/sounds/jump.wav).
+/// (re)starts that source's voice, a source that stopped, fell silent or left the list is stopped,
+/// volume follows the source, and a play position the game moved is followed by restarting there.
+/// Clips are WAV files in content/ ("sounds/jump" is content/sounds/jump.wav).
 /// With no audio device the game runs silent after one warning.
 /// </summary>
 public sealed class SoundPlayer : IDisposable
 {
+    // A voice this far from its source's play position has been moved by the game, not by timing noise.
+    private const double SeekTolerance = 0.15;
+
     private readonly GameLog _log;
-    private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Clip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundSource, Voice> _voices = new();
     private readonly List<SoundSource> _gone = new();
     private long _seenPlays;
     private bool _disabled;
+    private bool _paused;
 
     public SoundPlayer(GameLog log) => _log = log;
 
@@ -45,8 +50,9 @@ public sealed class SoundPlayer : IDisposable
         if (_disabled) return;
         try
         {
-            StartNewPlays(host.Audio.Played);
-            FollowSources(host.Audio);
+            var now = host.Time.UnscaledTime;
+            StartNewPlays(host.Audio.Played, now);
+            FollowSources(host.Audio, now);
         }
         catch (Exception e)
         {
@@ -54,7 +60,25 @@ public sealed class SoundPlayer : IDisposable
         }
     }
 
-    private void StartNewPlays(PlayHistory played)
+    /// <summary>The window lost focus: voices hold where they are, as game time does.</summary>
+    public void Pause()
+    {
+        if (_disabled || _paused) return;
+        _paused = true;
+        foreach (var voice in _voices.Values) voice.Instance?.Pause();
+    }
+
+    public void Resume()
+    {
+        if (_disabled || !_paused) return;
+        _paused = false;
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Instance?.State == SoundState.Paused) voice.Instance.Resume();
+        }
+    }
+
+    private void StartNewPlays(PlayHistory played, double now)
     {
         var fresh = played.Total - _seenPlays;
         _seenPlays = played.Total;
@@ -63,31 +87,53 @@ public sealed class SoundPlayer : IDisposable
         for (var i = first; i < played.Count; i++)
         {
             var entry = played[i];
-            var source = entry.Source;
-            var voice = VoiceFor(source, entry.Clip);
-            if (voice == null) continue;
-            voice.Instance.Stop();
-            voice.Instance.Volume = source.Volume;
-            voice.Instance.Play();
+            var clip = ClipFor(entry.Clip.Name);
+            if (clip == null) continue;
+            if (!_voices.TryGetValue(entry.Source, out var voice))
+            {
+                voice = new Voice();
+                _voices.Add(entry.Source, voice);
+            }
+            voice.Clip = entry.Clip;
+            // The game may move the position in the frame it plays (music resumed where it was).
+            voice.StartAt(clip, entry.Source, entry.Source.Time, now);
         }
     }
 
-    private void FollowSources(AudioSystem audio)
+    private void FollowSources(AudioSystem audio, double now)
     {
         var sources = audio.Sources;
         foreach (var (source, voice) in _voices)
         {
-            if (!source.IsPlaying || source.Clip != voice.Clip || !Contains(sources, source))
+            if (source.Clip != voice.Clip || !Contains(sources, source))
             {
-                voice.Instance.Stop();
+                voice.Stop();
                 _gone.Add(source);
                 continue;
             }
+            // A stopped source keeps its voice for the next play.
+            if (!source.IsPlaying) voice.Stop();
+            var clip = voice.Data;
+            if (clip == null || voice.Instance == null) continue;
             voice.Instance.Volume = source.Volume;
+            var length = source.Clip!.Length;
+            var expected = voice.PlayedFrom + (now - voice.StartedAt);
+            if (source.Loop) expected %= length;
+            var drift = Math.Abs(expected - source.Time);
+            if (source.Loop) drift = Math.Min(drift, length - drift);
+            if (drift > SeekTolerance)
+            {
+                voice.StartAt(clip, source, source.Time, now);
+            }
+            else if (voice.IsTail && voice.Instance?.State == SoundState.Stopped && source.Loop)
+            {
+                // The tail of a loop that started part-way has ended: carry on with the whole clip, looping.
+                voice.StartAt(clip, source, 0f, now);
+            }
         }
         foreach (var source in _gone)
         {
-            _voices[source].Instance.Dispose();
+            _voices[source].Dispose();
             _voices.Remove(source);
         }
         _gone.Clear();
@@ -102,26 +148,9 @@ public sealed class SoundPlayer : IDisposable
         return false;
     }
 
-    private Voice? VoiceFor(SoundSource source, SoundClip clip)
+    private Clip? ClipFor(string name)
     {
-        if (_voices.TryGetValue(source, out var voice))
-        {
-            if (voice.Clip == clip && voice.Instance.IsLooped == source.Loop) return voice;
-            voice.Instance.Dispose();
-            _voices.Remove(source);
-        }
-        var effect = EffectFor(clip.Name);
-        if (effect == null) return null;
-        var instance = effect.CreateInstance();
-        instance.IsLooped = source.Loop;
-        voice = new Voice(clip, instance);
-        _voices.Add(source, voice);
-        return voice;
-    }
-
-    private SoundEffect? EffectFor(string name)
-    {
-        if (_effects.TryGetValue(name, out var effect)) return effect;
+        if (_clips.TryGetValue(name, out var clip)) return clip;
         var path = ContentFolder.PathOf(name, ".wav");
         if (path == null)
         {
@@ -133,22 +162,19 @@ public sealed class SoundPlayer : IDisposable
         }
         else
         {
+            WaveData? data = null;
             try
             {
-                using var stream = File.OpenRead(path);
-                effect = SoundEffect.FromStream(stream);
+                data = WaveData.Parse(File.ReadAllBytes(path));
             }
-            catch (NoAudioHardwareException)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                throw;
+                _log.Error($"Cannot play sound '{name}' from {path}: {e.Message}; it stays silent.");
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                _log.Error($"Cannot read sound '{name}' from {path}: {e.Message}; it stays silent.");
-            }
+            if (data != null) clip = new Clip(data, data.ToEffect());
         }
-        _effects.Add(name, effect);
-        return effect;
+        _clips.Add(name, clip);
+        return clip;
     }
 
     private void Disable(Exception e)
@@ -159,7 +185,7 @@ public sealed class SoundPlayer : IDisposable
         {
             try
             {
-                voice.Instance.Dispose();
+                voice.Dispose();
             }
             catch
             {
@@ -171,22 +197,83 @@ public sealed class SoundPlayer : IDisposable
 
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) voice.Instance.Dispose();
+        foreach (var voice in _voices.Values) voice.Dispose();
         _voices.Clear();
-        foreach (var effect in _effects.Values) effect?.Dispose();
-        _effects.Clear();
+        foreach (var clip in _clips.Values) clip?.Effect.Dispose();
+        _clips.Clear();
     }
 
-    private sealed class Voice
+    private sealed record Clip(WaveData Data, SoundEffect Effect);
+
+    /// <summary>
+    /// One source's sound: a voice of the whole clip, kept and restarted for each play so plays cost
+    /// no allocation, or a voice of the clip's tail when it starts part-way.
+    /// </summary>
+    private sealed class Voice : IDisposable
     {
-        public Voice(SoundClip clip, SoundEffectInstance instance)
+        private SoundEffectInstance? _whole;
+        private SoundEffect? _tail;
+
+        public SoundClip? Clip { get; set; }
+
+        public Clip? Data { get; private set; }
+
+        /// <summary>The voice sounding now, or null.</summary>
+        public SoundEffectInstance? Instance { get; private set; }
+
+        public bool IsTail => _tail != null;
+
+        /// <summary>Play position at <see cref="StartedAt"/> (unscaled host seconds).</summary>
+        public double PlayedFrom { get; private set; }
+
+        public double StartedAt { get; private set; }
+
+        public void StartAt(Clip clip, SoundSource source, float position, double now)
         {
-            Clip = clip;
-            Instance = instance;
+            Stop();
+            if (Data != clip)
+            {
+                _whole?.Dispose();
+                _whole = null;
+                Data = clip;
+            }
+            PlayedFrom = position;
+            StartedAt = now;
+            if (position > 0.01f)
+            {
+                _tail = clip.Data.TailFrom(position);
+                if (_tail == null) return;
+                // A tail plays once; a loop carries on with the whole clip when it ends.
+                Instance = _tail.CreateInstance();
+            }
+            else
+            {
+                _whole ??= clip.Effect.CreateInstance();
+                Instance = _whole;
+                Instance.IsLooped = source.Loop;
+            }
+            Instance.Volume = source.Volume;
+            Instance.Play();
         }
 
-        public SoundClip Clip { get; }
+        public void Stop()
+        {
+            if (Instance == null) return;
+            Instance.Stop();
+            if (_tail != null)
+            {
+                Instance.Dispose();
+                _tail.Dispose();
+                _tail = null;
+            }
+            Instance = null;
+        }
 
-        public SoundEffectInstance Instance { get; }
+        public void Dispose()
+        {
+            Stop();
+            _whole?.Dispose();
+            _whole = null;
+        }
     }
 }

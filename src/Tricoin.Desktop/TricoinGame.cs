@@ -107,6 +107,7 @@ public sealed class TricoinGame : Game
             {
                 _paused = true;
                 _devices.ReleaseAll();
+                _sound.Pause();
                 _host.Log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
             }
             base.Update(gameTime);
@@ -118,6 +119,7 @@ public sealed class TricoinGame : Game
             // Whatever time passed while paused is not game time.
             _paused = false;
             delta = 0f;
+            _sound.Resume();
             _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
         }
 

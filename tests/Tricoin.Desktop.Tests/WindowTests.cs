@@ -75,6 +75,23 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void Music_loops_past_the_end_of_its_track_and_stops_on_request()
+    {
+        using var game = RunningGame.Start(_display);
+        game.Keys("m");
+        // Started 2 s into a 15 s track: after 14 s it has wrapped round and still sounds.
+        var started = game.WaitForSound(1.0);
+        var wrapped = game.WaitForSound(started.Seconds + 14.5, TimeSpan.FromSeconds(30));
+        Assert.True(wrapped.PeakFrom(wrapped.Seconds - 1.0) > 0.02f, $"The music was silent after wrapping round (peak {wrapped.PeakFrom(wrapped.Seconds - 1.0)}).");
+
+        game.Keys("m");
+        Thread.Sleep(300);
+        var stoppedAt = game.WaitForSound(0).Seconds;
+        var after = game.WaitForSound(stoppedAt + 1.0);
+        Assert.True(after.PeakFrom(stoppedAt + 0.3) < 0.001f, $"The music went on after M stopped it (peak {after.PeakFrom(stoppedAt + 0.3)}).");
+    }
+
+    [Fact]
     public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
     {
         using var game = RunningGame.Start(_display);

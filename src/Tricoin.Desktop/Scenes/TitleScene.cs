@@ -9,7 +9,7 @@ namespace Tricoin.Desktop.Scenes;
 
 /// <summary>
 /// The desktop's own title scene, shown until the game's scenes are wired in: a camera with a
-/// background colour, a block that "Jump" recolours with a beep, "V" for a local ad, and a canvas
+/// background colour, a block that "Jump" recolours with a beep, "M" for looping music, "V" for a local ad, and a canvas
 /// with the title, the version and a half-transparent hint bar. It lets the window, input, sound,
 /// interface and ad overlay be checked end to end with nothing else built.
 /// </summary>
@@ -46,6 +46,11 @@ public static class TitleScene
         var beep = block.AddComponent<SoundSource>();
         beep.Clip = new SoundClip("sounds/beep", 0.25f);
 
+        var music = host.Scenes.Create("Music").AddComponent<SoundSource>();
+        music.Clip = new SoundClip("music/track1", 15f);
+        music.Loop = true;
+        music.Volume = 0.8f;
+
         var canvas = host.Scenes.Create("Canvas");
         canvas.AddComponent<Canvas>();
         Text(host, canvas, "Title", "TRICOIN", 32, new Vector2(0f, -12f), 40f);
@@ -59,13 +64,14 @@ public static class TitleScene
         var hint = host.Scenes.Create("Hint", canvas);
         BottomStrip(hint.AddComponent<UIRect>());
         var hintText = hint.AddComponent<UIText>();
-        hintText.Text = "SPACE jump   V video ad   F11 full screen";
+        hintText.Text = "SPACE jump   M music   V video ad   F11 full screen";
         hintText.FontSize = 8;
         hintText.Color = Color.FromBytes(200, 210, 255);
 
         var title = cameraObject.AddComponent<TitleScreen>();
         title.Block = renderer;
         title.Beep = beep;
+        title.Music = music;
         title.Version = version;
     }
 
