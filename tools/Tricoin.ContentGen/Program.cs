@@ -1,6 +1,6 @@
 using Tricoin.ContentGen;
 
-// Remakes the generated content: the pixel font, the plain block sprite and the test beep.
+// Remakes the pixel font and the desktop title scene's block sprite and beep.
 // Run from anywhere inside the repository: dotnet run --project tools/Tricoin.ContentGen
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot(Environment.CurrentDirectory);
 if (root == null)
@@ -10,8 +10,8 @@ if (root == null)
 }
 
 Write(Path.Combine(root, "content", "fonts", "pixel5x7.png"), FontSheet.Build());
-Write(Path.Combine(root, "content", "sprites", "block.png"), BlockSprite.Build());
-Write(Path.Combine(root, "content", "sounds", "beep.wav"), Beep.Build());
+Write(Path.Combine(root, "content", "desktop", "block.png"), BlockSprite.Build());
+Write(Path.Combine(root, "content", "desktop", "beep.wav"), Beep.Build());
 return 0;
 
 static void Write(string path, byte[] bytes)

@@ -18,7 +18,7 @@ public static class StressScene
         camera.OrthographicSize = TitleScene.CameraSize;
         camera.BackgroundColor = Color.FromBytes(16, 24, 32);
 
-        var sprite = new Sprite("sprites/block", 0, 0, 16, 16, 16f);
+        var sprite = new Sprite("desktop/block", 0, 0, 16, 16, 16f);
         var field = host.Scenes.Create("Field");
         for (var i = 0; i < SpriteCount; i++)
         {

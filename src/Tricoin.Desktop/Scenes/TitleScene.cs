@@ -40,11 +40,11 @@ public static class TitleScene
         var block = host.Scenes.Create("Block");
         block.Transform.LocalScale = new Vector3(4f, 4f, 1f);
         var renderer = block.AddComponent<SpriteRenderer>();
-        renderer.Sprite = new Sprite("sprites/block", 0, 0, 16, 16, 16f);
+        renderer.Sprite = new Sprite("desktop/block", 0, 0, 16, 16, 16f);
         renderer.Color = BlockIdle;
 
         var beep = block.AddComponent<SoundSource>();
-        beep.Clip = new SoundClip("sounds/beep", 0.25f);
+        beep.Clip = new SoundClip("desktop/beep", 0.25f);
 
         var music = host.Scenes.Create("Music").AddComponent<SoundSource>();
         music.Clip = new SoundClip("music/track1", 15f);
