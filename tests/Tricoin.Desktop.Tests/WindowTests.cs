@@ -92,6 +92,21 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void F11_and_Alt_Enter_toggle_full_screen_at_the_screen_size_and_back()
+    {
+        using var game = RunningGame.Start(_display);
+        game.Keys("F11");
+        game.WaitForLog("Full screen.");
+        // The full-screen size is known only on the display the tests started.
+        if (_display.IsOwn) game.WaitForLog($"Window {XDisplay.ScreenWidth}x{XDisplay.ScreenHeight}: picture at scale 2");
+        game.Keys("alt+Return");
+        game.WaitForLog("Windowed.");
+        game.WaitForScreen(s => s.Width == 960 && Near(s[BlockX, BlockY], TitleScene.BlockIdle), "the 960x540 window again");
+        // Neither toggle key reached the game as a jump.
+        Assert.True(Near(game.Capture()[BlockX, BlockY], TitleScene.BlockIdle));
+    }
+
+    [Fact]
     public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
     {
         using var game = RunningGame.Start(_display);

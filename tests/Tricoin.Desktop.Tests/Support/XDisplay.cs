@@ -41,6 +41,9 @@ public sealed class XDisplay : IDisposable
         }
     }
 
+    /// <summary>True when the tests started this display, so its screen is <see cref="ScreenWidth"/>×<see cref="ScreenHeight"/>.</summary>
+    public bool IsOwn => _xvfb != null;
+
     /// <summary>The DISPLAY value, e.g. ":42".</summary>
     public string Name { get; }
 
