@@ -107,6 +107,21 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public async Task A_second_game_on_the_same_data_folder_is_refused_with_a_message()
+    {
+        using var game = RunningGame.Start(_display);
+        using var second = Tool.Start(RunningGame.Executable(), new Dictionary<string, string> { ["DISPLAY"] = _display.Name }, "--windowed", "--data-dir", game.DataDir);
+        var output = second.StandardOutput.ReadToEndAsync();
+        var error = second.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await second.WaitForExitAsync(timeout.Token);
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("Another Tricoin process is already using the data folder", await output + await error);
+        Assert.False(game.HasExited, "The first game stopped when the second was refused.");
+        Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(game.DataDir, "tricoin.log")));
+    }
+
+    [Fact]
     public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
     {
         using var game = RunningGame.Start(_display);
