@@ -15,6 +15,8 @@ report.Figure("frame.synthetic.bytes", syntheticFrame.BytesPerCall);
 report.Figure("frame.synthetic.ratio", syntheticFrame.MedianMicroseconds / Math.Max(emptyFrame.MedianMicroseconds, 0.001));
 
 PrefsBench.Run(report);
+PhysicsBench.Run(report);
+LevelBench.Run(report);
 
 static GameHost NewHost(Action<GameHost> scene)
 {

@@ -3,14 +3,15 @@ namespace Tricoin.Game.Scenes.Tiled;
 /// <summary>A level as drawn in the map editor: the terrain grid, typed objects and map properties.</summary>
 public sealed class TiledMap
 {
-    public TiledMap(string source, int width, int height, int tileWidth, int tileHeight, IReadOnlyList<TiledTileLayer> tileLayers,
-        IReadOnlyList<TiledObject> objects, IReadOnlyDictionary<string, string> properties)
+    public TiledMap(string source, int width, int height, int tileWidth, int tileHeight, IReadOnlyList<TiledTileset> tilesets,
+        IReadOnlyList<TiledTileLayer> tileLayers, IReadOnlyList<TiledObject> objects, IReadOnlyDictionary<string, string> properties)
     {
         Source = source;
         Width = width;
         Height = height;
         TileWidth = tileWidth;
         TileHeight = tileHeight;
+        Tilesets = tilesets;
         TileLayers = tileLayers;
         Objects = objects;
         Properties = properties;
@@ -26,6 +27,8 @@ public sealed class TiledMap
     public int TileWidth { get; }
 
     public int TileHeight { get; }
+
+    public IReadOnlyList<TiledTileset> Tilesets { get; }
 
     public IReadOnlyList<TiledTileLayer> TileLayers { get; }
 

@@ -42,12 +42,16 @@ public static class TiledMapReader
         var tileWidth = PositiveInt(map, "tilewidth", source);
         var tileHeight = PositiveInt(map, "tileheight", source);
 
+        var tilesets = new List<TiledTileset>();
         var tileLayers = new List<TiledTileLayer>();
         var objects = new List<TiledObject>();
         foreach (var element in map.Elements())
         {
             switch (element.Name.LocalName)
             {
+                case "tileset":
+                    tilesets.Add(ReadTileset(element, source));
+                    break;
                 case "layer":
                     tileLayers.Add(ReadTileLayer(element, width, height, source));
                     break;
@@ -56,7 +60,18 @@ public static class TiledMapReader
                     break;
             }
         }
-        return new TiledMap(source, width, height, tileWidth, tileHeight, tileLayers, objects, ReadProperties(map, source, "the map"));
+        return new TiledMap(source, width, height, tileWidth, tileHeight, tilesets, tileLayers, objects, ReadProperties(map, source, "the map"));
+    }
+
+    private static TiledTileset ReadTileset(XElement tileset, string source)
+    {
+        var firstGid = (int?)tileset.Attribute("firstgid") ?? 0;
+        if (firstGid <= 0) throw new TiledMapException($"{source}: a tileset has no valid firstgid.");
+        // An external tileset is named by its file; the game knows its tilesets by name.
+        var external = (string?)tileset.Attribute("source");
+        var name = external != null ? System.IO.Path.GetFileNameWithoutExtension(external) : (string?)tileset.Attribute("name") ?? "";
+        var image = (string?)tileset.Element("image")?.Attribute("source") ?? "";
+        return new TiledTileset(firstGid, name, image);
     }
 
     private static TiledTileLayer ReadTileLayer(XElement layer, int mapWidth, int mapHeight, string source)

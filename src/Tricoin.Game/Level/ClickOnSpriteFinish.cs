@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tricoin.Game.Boot;
+using Tricoin.Game.Mechanics;
+using Tricoin.Game.Menus;
+using Tricoin.Game.Speedrun;
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Scenes;
+using Tricoin.Platform.UI;
+
+namespace Tricoin.Game.Level;
+
+/// <summary>
+/// The finish panel's operations (continue or resume, retry, home, load a scene), and the two
+/// touch-tested sprite buttons of the panel, which carry this component themselves.
+/// </summary>
+public class ClickOnSpriteFinish : Component
+{
+    public Animator? transition;
+    public Animator? transition2;
+    public Camera? cam;
+    public SceneObject? BoxSprite;
+    public SceneObject? text1;
+    private float srSpriteSizeX, srSpriteSizeY;
+    private float originXSprite, originYSprite;
+    private UIImage? srSprite;
+    public Sprite? boutonHome1;
+    public Sprite? boutonHome2;
+    public Sprite? boutonContinuer1;
+    public Sprite? boutonContinuer2;
+    public CanvasGroup? canvasGroup;
+
+    public override void Start()
+    {
+        srSprite = GetComponent<UIImage>();
+        if (srSprite?.Sprite == null || cam == null || BoxSprite == null) return;
+        var p = BoxSprite.Transform.Position;
+        var w = srSprite.Sprite.Width;
+        var h = 0.3f * srSprite.Sprite.Height;
+        // The world size of the sprite's pixel box: a difference of two converted points, so the
+        // box does not depend on where the camera stands.
+        var size = cam.ScreenToWorld(new Vector2(w, h)) - cam.ScreenToWorld(Vector2.Zero);
+        srSpriteSizeX = size.X;
+        srSpriteSizeY = size.Y;
+        originXSprite = p.X - 0.5f * srSpriteSizeX;
+        originYSprite = p.Y - 0.5f * srSpriteSizeY;
+    }
+
+    public override void Update()
+    {
+        if (cam == null || srSprite == null) return;
+        var input = Host.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var t = cam.ScreenToWorld(touch.Position);
+            if (canvasGroup == null || canvasGroup.Alpha != 1f) continue;
+            var inside = originXSprite <= t.X && t.X <= originXSprite + srSpriteSizeX && originYSprite <= t.Y && t.Y <= originYSprite + srSpriteSizeY;
+            if (!inside) continue;
+            var isContinue = Name == Find("/LevelFinisher/Finisher/BoutonContinuer")?.Name;
+            var isHome = !isContinue && Name == Find("/LevelFinisher/Finisher/BoutonHome")?.Name;
+            if (touch.Phase == TouchPhase.Began)
+            {
+                if (isContinue) srSprite.Sprite = boutonContinuer2;
+                else if (isHome) srSprite.Sprite = boutonHome2;
+            }
+            else if (touch.Phase == TouchPhase.Ended)
+            {
+                srSprite.Sprite = boutonContinuer1;
+                if (isContinue)
+                {
+                    Host.App.Quit();
+                }
+                else if (isHome)
+                {
+                    srSprite.Sprite = boutonHome1;
+                    // The panel stops game time, and the fade waits on game time: without this the
+                    // home button would never leave a completed or paused level.
+                    Host.Time.TimeScale = 1f;
+                    LoadLevel(SceneLayout.Boot);
+                }
+            }
+        }
+    }
+
+    public void LoadNextLevel()
+    {
+        if (CompletionAlpha() != 1f)
+        {
+            Host.Time.TimeScale = 1f;
+            Host.Prefs.SetInt("alive", 1);
+            transition2?.SetTrigger("Unpause");
+            if (Find("/Teleporteurs") != null) visibiliteTeleportation.reviens();
+            return;
+        }
+        DisablePause();
+        Host.Prefs.SetInt("nbMorts", 0);
+        Host.Time.TimeScale = 1f;
+        var next = Host.SceneManager.ActiveIndex + 1;
+        if (Host.Prefs.GetInt("speedrunning") != 0) Host.SceneManager.LoadScene(next);
+        else LoadLevel(next);
+    }
+
+    public void Reload()
+    {
+        DisablePause();
+        Host.Time.TimeScale = 1f;
+        var current = Host.SceneManager.ActiveIndex;
+        if (Host.Prefs.GetInt("speedrunning") != 0) Host.SceneManager.LoadScene(current);
+        else LoadLevel(current);
+    }
+
+    public void LoadHome()
+    {
+        DisablePause();
+        Host.Prefs.SetInt("nbMorts", 0);
+        Host.Time.TimeScale = 1f;
+        if (Host.Prefs.GetInt("speedrunning") == 0)
+        {
+            LoadLevel(SceneLayout.MainMenu);
+            Host.Prefs.SetInt("speedrunning", 0);
+            return;
+        }
+        Timer.playing = false;
+        var timer = Find("/Musique/Canvas/Timer")?.GetComponent<UIText>();
+        if (timer != null)
+        {
+            timer.Color = Color.FromBytes(255, 255, 255, 0);
+            timer.Text = Timer.Zero;
+        }
+        Timer.theTime = 0f;
+        Host.SceneManager.LoadScene(SceneLayout.MainMenu);
+        Host.Prefs.SetInt("speedrunning", 0);
+    }
+
+    public void LoadThisLevel(int levelindex) => LoadLevel(levelindex);
+
+    private void LoadLevel(int levelindex) => StartRoutine(SceneTransition.Run(Host, transition, levelindex));
+
+    private float CompletionAlpha() => text1?.GetComponent<CanvasGroup>()?.Alpha ?? 0f;
+
+    private void DisablePause()
+    {
+        var pause = Find("/LevelFinisher/Finisher/ButtonPause")?.GetComponent<UIButton>();
+        if (pause != null) pause.Interactable = false;
+    }
+}

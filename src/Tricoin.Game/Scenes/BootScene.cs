@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tricoin.Game.Boot;
+using Tricoin.Game.Menus;
+using Tricoin.Game.Scenes.Prefabs;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Scenes;
+using Tricoin.Platform.UI;
+
+namespace Tricoin.Game.Scenes;
+
+/// <summary>
+/// Scene 0: the boot, and the objects that live on through every scene: the music with the run
+/// timer's text under it, and the on-screen controls.
+/// </summary>
+public static class BootScene
+{
+    public static void Build(GameHost host)
+    {
+        StagePrefab.Camera(host, Vector2.Zero);
+        Kit.Make(host, "LoadGame").AddComponent<LoadGame>();
+        BuildMusic(host);
+        BuildTouchControls(host);
+    }
+
+    private static void BuildMusic(GameHost host)
+    {
+        var musique = Kit.Make(host, "Musique");
+        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, $"Musique{track}", musique), Sounds.Music(track), 0.5f, loop: true);
+        var canvas = Ui.Canvas(host, "Canvas", musique, 50);
+        var timer = Ui.Element(host, "Timer", canvas, new Vector2(170, 120), new Vector2(120, 12));
+        Ui.Text(timer, "00:00:000", 8, Color.FromBytes(255, 255, 255, 0));
+        musique.AddComponent<MusicPlayer>();
+    }
+
+    /// <summary>"/TOUCHES": left and right at the bottom left, jump at the bottom right; each presses a virtual button while held.</summary>
+    private static void BuildTouchControls(GameHost host)
+    {
+        var root = Kit.Make(host, "TOUCHES");
+        var canvas = Ui.Canvas(host, "Crossfade", root, 40);
+        Control(host, canvas, "Button", new Vector2(200, -100), Sprites.TouchJump, "Jump");
+        Control(host, canvas, "ButtonLeft", new Vector2(-200, -100), Sprites.TouchLeft, "LeftInput");
+        Control(host, canvas, "ButtonRight", new Vector2(-158, -100), Sprites.TouchRight, "RightInput");
+        root.AddComponent<DontDestroy>();
+    }
+
+    private static void Control(GameHost host, SceneObject canvas, string name, Vector2 at, Sprite sprite, string virtualButton)
+    {
+        var obj = Ui.Element(host, name, canvas, at, new Vector2(36, 36));
+        Ui.Image(obj, sprite, Color.White);
+        Ui.Group(obj, 1f, interactable: false, blocks: false);
+        var button = obj.AddComponent<UIButton>();
+        var input = host.Input;
+        button.PointerDown.AddListener(() => input.PressVirtual(virtualButton));
+        button.PointerUp.AddListener(() => input.ReleaseVirtual(virtualButton));
+    }
+}

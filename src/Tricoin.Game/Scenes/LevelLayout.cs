@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tricoin.Game.Scenes.Tiled;
+
+namespace Tricoin.Game.Scenes;
+
+/// <summary>
+/// What a level map places, checked and turned into world units: one tile is one unit, y points up,
+/// the map's centre is the origin (the camera looks at it, and the teleporter group and the background
+/// copy are placed relative to it). See content/levels/README.md for the vocabulary.
+/// </summary>
+public sealed class LevelLayout
+{
+    public const string TerrainLayer = "Terrain";
+    public const string DecorLayer = "Decor";
+    private static readonly string[] CoinNames = { "Coin1", "Coin2", "Coin3" };
+    private static readonly string[] Directions = { "up", "down", "left", "right" };
+
+    private LevelLayout(TiledMap map) => Map = map;
+
+    public TiledMap Map { get; }
+
+    public Vector3 Spawn { get; private set; }
+
+    /// <summary>Coin1, Coin2, Coin3 in that order.</summary>
+    public Vector3[] Coins { get; } = new Vector3[3];
+
+    public List<SpikePlacement> Spikes { get; } = new();
+
+    public Vector3? TeleporterA { get; private set; }
+
+    public Vector3? TeleporterB { get; private set; }
+
+    public float Width => Map.Width;
+
+    public float Height => Map.Height;
+
+    public static LevelLayout From(TiledMap map)
+    {
+        if (map.TileWidth != 16 || map.TileHeight != 16) throw Fail(map, null, $"tiles must be 16x16 pixels, not {map.TileWidth}x{map.TileHeight}");
+        if (map.Tilesets.Count != 1 || map.Tilesets[0].FirstGid != 1 || map.Tilesets[0].Name != "terrain")
+            throw Fail(map, null, "must use the one tileset \"terrain\" (content/tiles/terrain.tsx) with firstgid 1");
+        if (map.TileLayer(TerrainLayer) == null) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
+        var layout = new LevelLayout(map);
+        var spawns = 0;
+        var coins = new bool[3];
+        foreach (var o in map.Objects)
+        {
+            var at = layout.CentreOf(o);
+            switch (o.Type)
+            {
+                case "Spawn":
+                    spawns++;
+                    layout.Spawn = at;
+                    break;
+                case "Coin":
+                    var index = Array.IndexOf(CoinNames, o.Name);
+                    if (index < 0) throw Fail(map, o, "a coin must be named Coin1, Coin2 or Coin3");
+                    if (coins[index]) throw Fail(map, o, $"there is a second {o.Name}");
+                    coins[index] = true;
+                    layout.Coins[index] = at;
+                    break;
+                case "Spike":
+                    var direction = o.Text("direction", "up");
+                    if (Array.IndexOf(Directions, direction) < 0) throw Fail(map, o, $"direction must be up, down, left or right, not \"{direction}\"");
+                    var holder = o.Text("holder");
+                    layout.Spikes.Add(new SpikePlacement(at, direction, holder.Length > 0 ? holder : null));
+                    break;
+                case "TeleporterA":
+                    if (layout.TeleporterA != null) throw Fail(map, o, "a level holds one teleporter pair: a second TeleporterA");
+                    layout.TeleporterA = at;
+                    break;
+                case "TeleporterB":
+                    if (layout.TeleporterB != null) throw Fail(map, o, "a level holds one teleporter pair: a second TeleporterB");
+                    layout.TeleporterB = at;
+                    break;
+                default:
+                    throw Fail(map, o, $"the type \"{o.Type}\" is not one the game knows (see content/levels/README.md)");
+            }
+        }
+        if (spawns != 1) throw Fail(map, null, $"needs exactly one Spawn object, has {spawns}");
+        for (var i = 0; i < 3; i++)
+        {
+            if (!coins[i]) throw Fail(map, null, $"has no {CoinNames[i]}");
+        }
+        if ((layout.TeleporterA == null) != (layout.TeleporterB == null)) throw Fail(map, null, "a teleporter needs its other end: TeleporterA and TeleporterB go together");
+        return layout;
+    }
+
+    /// <summary>The centre of an object (a point object is its own centre) in world units.</summary>
+    public Vector3 CentreOf(TiledObject o) =>
+        new((o.X + o.Width / 2f) / Map.TileWidth - Map.Width / 2f, Map.Height / 2f - (o.Y + o.Height / 2f) / Map.TileHeight, 0f);
+
+    /// <summary>The world position of the bottom-left corner of the map.</summary>
+    public Vector3 Corner => new(-Map.Width / 2f, -Map.Height / 2f, 0f);
+
+    private static TiledMapException Fail(TiledMap map, TiledObject? o, string what) =>
+        new($"{map.Source}: {(o != null ? o + ": " : "")}{what}.");
+}

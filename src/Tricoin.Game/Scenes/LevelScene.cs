@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tricoin.Game.Boot;
+using Tricoin.Game.Level;
+using Tricoin.Game.Menus;
+using Tricoin.Game.Scenes.Prefabs;
+using Tricoin.Game.Scenes.Tiled;
+using Tricoin.Game.Setup;
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Runtime;
+
+namespace Tricoin.Game.Scenes;
+
+/// <summary>A level scene: the level prefab around the content of the level's map.</summary>
+public static class LevelScene
+{
+    public static bool HasMap(int sceneIndex) => File.Exists(GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
+
+    public static void Build(GameHost host, int sceneIndex) =>
+        Build(host, LevelLayout.From(TiledMapReader.ReadFile(GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)))));
+
+    public static void Build(GameHost host, LevelLayout layout)
+    {
+        // Terrain is whole tiles and the fastest fall moves under one unit a step, so nothing can
+        // tunnel; without continuous collision Aether allocates nothing for solid contacts.
+        host.Physics.ContinuousCollision = false;
+        var camera = StagePrefab.Camera(host, Vector2.Zero);
+        var background = StagePrefab.Background(host);
+        background.SceneObject.AddComponent<ChangeBackgroundColor>().background = background;
+        TerrainPrefab.Build(host, layout);
+        var sons = SoundsPrefab.Build(host);
+        var fade = CrossfadePrefab.Build(host).GetComponent<Animator>()!;
+        var finisher = FinishPanelPrefab.Build(host, camera, fade);
+        var panel = finisher.GetComponent<Animator>()!;
+        var pieces = PickupsPrefab.BuildCoins(host, layout);
+        var piques = PickupsPrefab.BuildSpikes(host, layout);
+        if (layout.TeleporterA is { } a && layout.TeleporterB is { } b) TeleportersPrefab.Build(host, a, b);
+
+        var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, "Jump 5"), finisher.FindChild("TextComplete")!);
+        var pique = character.AddComponent<Pique>();
+        pique.pique = piques;
+        pique.audioSource = SoundsPrefab.Get(sons, "Death");
+        pique.transition = panel;
+        pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
+        pique.Character = character;
+        var coins = character.AddComponent<Coins>();
+        coins.Coin1 = pieces.FindChild("Coin1");
+        coins.Coin2 = pieces.FindChild("Coin2");
+        coins.Coin3 = pieces.FindChild("Coin3");
+        coins.Character = character;
+        coins.audioSource = SoundsPrefab.Get(sons, "Coin Pickup 6");
+        coins.audioSource2 = SoundsPrefab.Get(sons, "Complete");
+        coins.transition = panel;
+        coins.system = Kit.Burst(Kit.Make(host, "Particle System Coin"), Color.FromBytes(250, 196, 40), count: 14);
+
+        // Built after the background, so its colour is in place before the copy is made.
+        var setup = Kit.Make(host, "LevelSetup");
+        setup.AddComponent<BackgroundDebug>();
+        setup.AddComponent<debugAupif>();
+        setup.AddComponent<SetTextLevel>();
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Tricoin.Game.Level;
+using Tricoin.Game.Menus;
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Scenes;
+using Tricoin.Platform.UI;
+
+namespace Tricoin.Game.Scenes.Prefabs;
+
+/// <summary>
+/// "/LevelFinisher/Finisher": one panel for the completed level, the death and the pause, each a
+/// state of its animator. The animator runs in unscaled time, as completion and pause stop game time
+/// before they fire their trigger. Other code reads the state back through canvas-group alphas.
+/// </summary>
+internal static class FinishPanelPrefab
+{
+    public const string Path = "/LevelFinisher/Finisher";
+    private const float FadeSeconds = 0.25f;
+    private const float Backdrop = 0.75f;
+
+    // Everything the states show or hide, each with its own canvas group.
+    private static readonly string[] Parts =
+    {
+        "Image (1)", "TextLevel", "TextComplete", "TextMort", "TextPause", "TextSkip", "TextFinChapitre",
+        "ButtonPause", "ButtonContinuer", "ButtonRetry", "ButtonSkip", "BoutonContinuer", "BoutonHome",
+    };
+
+    public static SceneObject Build(GameHost host, Camera camera, Animator fade)
+    {
+        var canvas = Ui.Canvas(host, "LevelFinisher", null, 10);
+        var finisher = Ui.Stretch(host, "Finisher", canvas);
+
+        var backdrop = Ui.Stretch(host, "Image (1)", finisher);
+        Ui.Image(backdrop, Sprites.White, new Color(0.05f, 0.04f, 0.08f, 1f), raycast: false);
+        Ui.Group(backdrop, 0f, interactable: false, blocks: false);
+
+        Label(host, finisher, "TextLevel", "LEVEL ", new Vector2(0, 70), 16);
+        Label(host, finisher, "TextLevel2", "LEVEL ", new Vector2(-190, 120), 8, visible: true);
+        Label(host, finisher, "TextComplete", "LEVEL COMPLETE!", new Vector2(0, 35), 16);
+        Label(host, finisher, "TextMort", "OUCH!", new Vector2(0, 35), 16);
+        Label(host, finisher, "TextPause", "PAUSE", new Vector2(0, 35), 16);
+        Label(host, finisher, "TextSkip", "SKIP (VIDEO)", new Vector2(50, -70), 8);
+        Label(host, finisher, "TextFinChapitre", "", new Vector2(0, 10), 16);
+        var deaths = Ui.Element(host, "TextDeaths", finisher, new Vector2(-190, 108), new Vector2(100, 10));
+        Ui.Text(deaths, "DEATHS : 0", 8);
+        deaths.AddComponent<SetDeathsText>();
+
+        Ui.Button(host, "ButtonPause", finisher, new Vector2(214, 109), new Vector2(28, 28), Sprites.IconPause, 1f);
+        Ui.Button(host, "ButtonContinuer", finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
+        Ui.Button(host, "ButtonRetry", finisher, new Vector2(-50, -35), new Vector2(40, 28), Sprites.IconRetry, 0f);
+        Ui.Button(host, "ButtonSkip", finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
+        var animator = finisher.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.Unscaled;
+        animator.Controller = Controller();
+        var text1 = finisher.FindChild("TextComplete")!;
+
+        SpriteButton(host, finisher, "BoutonHome", new Vector2(0, -80), Sprites.IconHome, camera, fade, animator, text1);
+        SpriteButton(host, finisher, "BoutonContinuer", new Vector2(60, -80), Sprites.IconNext, camera, fade, animator, text1);
+
+        // The panel's ordinary buttons call the operations of one instance that draws no sprite of its own.
+        var controls = canvas.AddComponent<ClickOnSpriteFinish>();
+        controls.transition = fade;
+        controls.transition2 = animator;
+        controls.cam = camera;
+        controls.text1 = text1;
+        finisher.FindChild("ButtonContinuer")!.GetComponent<UIButton>()!.AddListener(controls.LoadNextLevel);
+        finisher.FindChild("ButtonRetry")!.GetComponent<UIButton>()!.AddListener(controls.Reload);
+        var signal = canvas.AddComponent<SendSignal>();
+        signal.transition = animator;
+        signal.text1 = text1;
+        finisher.FindChild("ButtonPause")!.GetComponent<UIButton>()!.AddListener(signal.pause);
+        return finisher;
+    }
+
+    public static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("Finisher");
+        controller.AddLayer()
+            .AddState("Hidden", State("Hidden", ("ButtonPause", 1f)))
+            .AddState("Completed", State("Completed", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextComplete", 1f), ("ButtonContinuer", 1f), ("BoutonHome", 1f), ("BoutonContinuer", 1f)))
+            .AddState("Dead", State("Dead", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextMort", 1f), ("ButtonRetry", 1f), ("ButtonSkip", 1f), ("TextSkip", 1f), ("BoutonHome", 1f)))
+            .AddState("Paused", State("Paused", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextPause", 1f), ("ButtonContinuer", 1f), ("BoutonHome", 1f)))
+            .AddAnyStateTransition("finishTrigger", "Completed")
+            .AddAnyStateTransition("MortTrigger", "Dead")
+            .AddAnyStateTransition("PauseTrigger", "Paused")
+            .AddAnyStateTransition("Unpause", "Hidden")
+            .DefaultState = "Hidden";
+        return controller;
+    }
+
+    /// <summary>A state fades its shown parts in from 0 and hides every other part at once.</summary>
+    private static AnimationClip State(string name, params (string Part, float Alpha)[] shown)
+    {
+        var clip = new AnimationClip(name, FadeSeconds);
+        foreach (var part in Parts)
+        {
+            var alpha = 0f;
+            foreach (var (p, a) in shown)
+            {
+                if (p == part) alpha = a;
+            }
+            var fade = alpha > 0 && part != "ButtonPause"
+                ? new[] { new Keyframe(0f, 0f), new Keyframe(FadeSeconds, alpha) }
+                : new[] { new Keyframe(0f, alpha) };
+            clip.AddTrack(part, TrackProperty.CanvasGroupAlpha, fade);
+            if (part.StartsWith("Button", StringComparison.Ordinal) || part.StartsWith("Bouton", StringComparison.Ordinal))
+                clip.AddTrack(part, TrackProperty.CanvasGroupTouches, new Keyframe(0f, alpha > 0));
+        }
+        return clip;
+    }
+
+    private static void Label(GameHost host, SceneObject finisher, string name, string text, Vector2 at, int size, bool visible = false)
+    {
+        var obj = Ui.Element(host, name, finisher, at, new Vector2(300, size + 4));
+        Ui.Text(obj, text, size);
+        Ui.Group(obj, visible ? 1f : 0f, interactable: false, blocks: false);
+    }
+
+    /// <summary>
+    /// A sprite button tests touches in world space around its object's position, so the object is
+    /// placed at the world point under its on-screen centre.
+    /// </summary>
+    private static void SpriteButton(GameHost host, SceneObject finisher, string name, Vector2 at, Sprite icon,
+        Camera camera, Animator fade, Animator panel, SceneObject text1)
+    {
+        var obj = Ui.Element(host, name, finisher, at, new Vector2(24, 24));
+        Ui.Image(obj, icon, Color.White);
+        var group = Ui.Group(obj, 0f, interactable: false, blocks: false);
+        var screen = host.Display.ScreenSize / 2f + at;
+        obj.Transform.Position = camera.ScreenToWorld(screen);
+        var click = obj.AddComponent<ClickOnSpriteFinish>();
+        click.transition = fade;
+        click.transition2 = panel;
+        click.cam = camera;
+        click.BoxSprite = obj;
+        click.text1 = text1;
+        click.canvasGroup = group;
+        click.boutonHome1 = Sprites.IconHome;
+        click.boutonHome2 = Sprites.IconHome;
+        click.boutonContinuer1 = icon;
+        click.boutonContinuer2 = icon;
+    }
+}

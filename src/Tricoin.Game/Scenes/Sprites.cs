@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tricoin.Platform.Rendering;
+
+namespace Tricoin.Game.Scenes;
+
+/// <summary>The game's sprites: which texture region each one is; 16 pixels make one world unit.</summary>
+public static class Sprites
+{
+    public const float PixelsPerUnit = 16f;
+    public const int TerrainColumns = 7;
+
+    private static readonly Dictionary<int, Sprite> TerrainTiles = new();
+
+    /// <summary>One unit of plain white, for tinted rectangles.</summary>
+    public static readonly Sprite White = new("sprites/particle", 1, 1, 2, 2, 2f);
+
+    /// <summary>Plain white, 34 units square: more than the 30 by 17 units of the view.</summary>
+    public static readonly Sprite Backdrop = new("sprites/particle", 1, 1, 2, 2, 2f / 34f);
+    public static readonly Sprite Coin = Frame("sprites/coin", 10, 10, 0);
+    public static readonly Sprite TeleporterA = Frame("sprites/teleporter_a", 16, 24, 0);
+    public static readonly Sprite TeleporterB = Frame("sprites/teleporter_b", 16, 24, 0);
+    public static readonly Sprite Particle = Frame("sprites/particle", 4, 4, 0);
+    public static readonly Sprite TouchLeft = Frame("sprites/touch_left", 32, 32, 0);
+    public static readonly Sprite TouchRight = Frame("sprites/touch_right", 32, 32, 0);
+    public static readonly Sprite TouchJump = Frame("sprites/touch_jump", 32, 32, 0);
+    public static readonly Sprite Panel = Frame("sprites/ui_panel", 24, 24, 0);
+    public static readonly Sprite Button = Frame("sprites/button", 24, 24, 0);
+    public static readonly Sprite IconHome = Frame("sprites/icon_home", 16, 16, 0);
+    public static readonly Sprite IconRetry = Frame("sprites/icon_retry", 16, 16, 0);
+    public static readonly Sprite IconNext = Frame("sprites/icon_next", 16, 16, 0);
+    public static readonly Sprite IconPause = Frame("sprites/icon_pause", 16, 16, 0);
+
+    /// <summary>Skin <paramref name="skin"/> (0 to 5) standing still, facing right.</summary>
+    public static Sprite Character(int skin) => Frame($"sprites/character_skin{skin}", 16, 16, 0);
+
+    public static Sprite Spike(string direction) => direction switch
+    {
+        "down" => Frame("sprites/spike_down", 16, 8, 0),
+        "left" => Frame("sprites/spike_left", 8, 16, 0),
+        "right" => Frame("sprites/spike_right", 8, 16, 0),
+        _ => Frame("sprites/spike", 16, 8, 0),
+    };
+
+    /// <summary>A tile of the terrain tileset by its 1-based index, as the map editor numbers them.</summary>
+    public static Sprite TerrainTile(int index)
+    {
+        if (!TerrainTiles.TryGetValue(index, out var sprite))
+        {
+            var i = index - 1;
+            sprite = new Sprite("tiles/terrain", i % TerrainColumns * 16, i / TerrainColumns * 16, 16, 16, PixelsPerUnit);
+            TerrainTiles.Add(index, sprite);
+        }
+        return sprite;
+    }
+
+    private static Sprite Frame(string texture, int width, int height, int frame) =>
+        new(texture, frame * width, 0, width, height, PixelsPerUnit, new Vector2(0.5f, 0.5f));
+}

@@ -1,0 +1,30 @@
+using Tricoin.Game.Level;
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Rendering;
+using Tricoin.Platform.Scenes;
+
+namespace Tricoin.Game.Setup;
+
+/// <summary>Wires the finish panel's sprite buttons and the character's death and coin components when a level starts.</summary>
+public class debugAupif : Component
+{
+    public override void Start()
+    {
+        var camera = Find("/Main Camera")?.GetComponent<Camera>();
+        var fade = Find("/LevelLoader/Crossfade")?.GetComponent<Animator>();
+        var panel = Find("/LevelFinisher/Finisher")?.GetComponent<Animator>();
+        var home = Find("/LevelFinisher/Finisher/BoutonHome")?.GetComponent<ClickOnSpriteFinish>();
+        var next = Find("/LevelFinisher/Finisher/BoutonContinuer")?.GetComponent<ClickOnSpriteFinish>();
+        var character = Find("/Character");
+        if (home != null) home.cam = camera;
+        if (next != null) next.cam = camera;
+        if (home != null) home.transition = fade;
+        if (home != null) home.transition2 = panel;
+        if (next != null) next.transition = fade;
+        if (next != null) next.transition2 = panel;
+        var pique = character?.GetComponent<Pique>();
+        if (pique != null) pique.transition = panel;
+        var coins = character?.GetComponent<Coins>();
+        if (coins != null) coins.transition = panel;
+    }
+}

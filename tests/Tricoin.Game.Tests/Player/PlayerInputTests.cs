@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tricoin.Game.Level;
+using Tricoin.Game.Player;
+using Tricoin.Game.Tests.Support;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Physics;
+
+namespace Tricoin.Game.Tests.Player;
+
+[Collection(GameCollection.Name)]
+public class PlayerInputTests
+{
+    private static readonly string[] Room =
+    {
+        "1........2",
+        "..........",
+        "..........",
+        "....S...3.",
+        "##########",
+    };
+
+    private static (GameFixture Game, RigidBody2D Body) Standing()
+    {
+        var game = GameFixture.Level(3, Room);
+        game.Step(30);
+        return (game, game.Find("/Character")!.GetComponent<RigidBody2D>()!);
+    }
+
+    public static TheoryData<Key[], string[], int> Directions => new()
+    {
+        // keys held, virtual buttons held, sign of the resulting run
+        { new[] { Key.Left }, Array.Empty<string>(), -1 },
+        { new[] { Key.Right }, Array.Empty<string>(), 1 },
+        { new[] { Key.Left, Key.Right }, Array.Empty<string>(), 1 },
+        { Array.Empty<Key>(), new[] { "LeftInput", "RightInput" }, 1 },
+        { new[] { Key.Right }, new[] { "LeftInput" }, -1 },
+        { new[] { Key.Left }, new[] { "RightInput" }, 1 },
+        { Array.Empty<Key>(), Array.Empty<string>(), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void RightWinsOverLeftAndVirtualButtonsWinOverNamedOnes(Key[] keys, string[] virtuals, int direction)
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        foreach (var k in keys) game.Host.Input.Press(k);
+        foreach (var v in virtuals) game.Host.Input.PressVirtual(v);
+        game.Step(10);
+        Assert.Equal(direction, Math.Sign(MathF.Round(body.Velocity.X, 2)));
+    }
+
+    [Fact]
+    public void WhileFrozenTheKeysDoNotSteerButTheKeyJumpStillPushes()
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        Coins.canMove = false;
+        game.Step();
+        // The controller has stopped gravity; the key jump only looks at the vertical speed.
+        game.Host.Input.Press(Key.Right);
+        game.Host.Input.Press(Key.Space);
+        game.Step();
+        Assert.Equal(0f, body.Velocity.X);
+        Assert.False(PlayerMovement.canMove);
+    }
+
+    [Fact]
+    public void TheKeyJumpFiresOnlyAtAVerticalSpeedOfExactlyZero()
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        Assert.Equal(0f, body.Velocity.Y);
+        game.Host.Input.Press(Key.Space);
+        // The push acts over the next physics step, which comes within the next frames.
+        game.Step(3);
+        var takeOff = body.Velocity.Y;
+        Assert.InRange(takeOff, 12f, 14.01f); // 700 over one 0.02 s step, less some gravity
+
+        game.Host.Input.Release(Key.Space);
+        game.Step(5);
+        var rising = body.Velocity.Y;
+        game.Host.Input.Press(Key.Space);
+        game.Step();
+        Assert.True(body.Velocity.Y < rising, "no second push in the air");
+    }
+
+    [Theory]
+    [InlineData(true, 1, -1)]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 1)]
+    public void TheKeyJumpPushesDownOnlyOnTheCeilingWithTheSecondCeilingCheck(bool ceilingCheck2, int isOnCeiling, int direction)
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        var character = game.Find("/Character")!;
+        if (ceilingCheck2) game.Host.Scenes.Create("CeilingCheck2", character);
+        changeGravity.isOnCeiling = isOnCeiling;
+        // Floating still in mid-air, so a push either way shows.
+        body.GravityScale = 0;
+        character.Transform.Position += new Vector3(0, 1.5f, 0);
+        body.Velocity = Vector2.Zero;
+        game.Host.Input.Press(Key.Space);
+        game.Step(2);
+        Assert.Equal(direction, Math.Sign(body.Velocity.Y));
+    }
+
+    [Fact]
+    public void OnScreenOperationsMoveAndTheControllerJumpWaitsForTheOverlay()
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        var movement = game.Find("/Character")!.GetComponent<PlayerMovement>()!;
+        var overlay = movement.text1!.GetComponent<Tricoin.Platform.UI.CanvasGroup>()!;
+        overlay.Alpha = 1f;
+        movement.goJump();
+        game.Step();
+        Assert.InRange(body.Velocity.Y, -1f, 0.01f);
+
+        overlay.Alpha = 0.99f;
+        movement.goJump();
+        game.Step();
+        Assert.True(body.Velocity.Y > 6f);
+
+        game.Step(60);
+        Coins.canMove = false;
+        movement.goRight();
+        Assert.True(body.Velocity.X > 0, "goRight acts while frozen");
+    }
+}

@@ -1,0 +1,69 @@
+using Tricoin.Game.Boot;
+using Tricoin.Game.Level;
+using Tricoin.Game.Player;
+using Tricoin.Game.Routes;
+using Tricoin.Game.Scenes;
+using Tricoin.Game.Tests.Support;
+using Tricoin.Platform.Animation;
+using Tricoin.Platform.Physics;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.UI;
+
+namespace Tricoin.Game.Tests.Scenes;
+
+[Collection(GameCollection.Name)]
+public class LevelContentTests
+{
+    public static TheoryData<int> BuiltLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel; scene++)
+        {
+            if (LevelScene.HasMap(scene)) data.Add(scene);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void TheFirstThreeLevelsHaveMaps() => Assert.True(BuiltLevels().Count >= 3);
+
+    [Theory]
+    [MemberData(nameof(BuiltLevels))]
+    public void EveryMapBuildsALevelThatHoldsWhatTheGameLooksFor(int scene)
+    {
+        using var game = new GameFixture().Start(scene);
+        game.Step();
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+        var character = game.Find("/Character")!;
+        Assert.NotNull(character.GetComponent<RigidBody2D>());
+        Assert.NotNull(character.GetComponent<Collider>());
+        Assert.NotNull(character.GetComponent<CharacterController2D>());
+        Assert.NotNull(character.GetComponent<PlayerMovement>());
+        Assert.NotNull(character.GetComponent<Pique>());
+        Assert.NotNull(character.GetComponent<Coins>());
+        foreach (var path in new[]
+        {
+            "/Main Camera", "/Pieces/Coin1", "/Pieces/Coin2", "/Pieces/Coin3", "/LevelFinisher/Finisher/ButtonPause",
+            "/LevelFinisher/Finisher/ButtonContinuer", "/LevelFinisher/Finisher/ButtonRetry", "/LevelFinisher/Finisher/TextLevel",
+            "/LevelFinisher/Finisher/TextLevel2", "/LevelFinisher/Finisher/BoutonContinuer", "/LevelFinisher/Finisher/BoutonHome",
+            "/LevelLoader/Crossfade", "/Sons/Jump 5", "/TerrainNonSolid/Background", "/Musique/Canvas/Timer",
+            "/TOUCHES/Crossfade/Button", "/TOUCHES/Crossfade/ButtonLeft", "/TOUCHES/Crossfade/ButtonRight",
+        })
+        {
+            Assert.True(game.Find(path) != null, path);
+        }
+        Assert.NotNull(game.Find("/LevelFinisher/Finisher")!.GetComponent<Animator>());
+        Assert.NotNull(game.Find("/LevelFinisher/Finisher/TextLevel")!.GetComponent<CanvasGroup>());
+        Assert.EndsWith((scene - 2).ToString(), game.Find("/LevelFinisher/Finisher/TextLevel")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void EveryRouteCompletesItsLevel()
+    {
+        var output = new StringWriter();
+        var code = LevelCheck.Run(output);
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.True(code == 0, output.ToString());
+        Assert.Matches(@"^\d+ passed, 0 failed$", lines[^1].Trim());
+    }
+}

@@ -1,0 +1,50 @@
+using Tricoin.Game.Scenes;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Storage;
+
+namespace Tricoin.Game.Tests.Support;
+
+/// <summary>The real game's scenes in a headless host, stepped at 1/60 s.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameFixture(PrefStore? prefs = null, Func<int, LevelLayout?>? levels = null)
+    {
+        Log = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(Log);
+        Host = new GameHost(new GameHostOptions { Log = log, Prefs = prefs });
+        GameScenes.Register(Host, levels);
+    }
+
+    public GameHost Host { get; }
+
+    public MemoryLogSink Log { get; }
+
+    /// <summary>Boots scene 0 (first-run progress) and goes straight to <paramref name="scene"/>.</summary>
+    public GameFixture Start(int scene)
+    {
+        Host.Boot();
+        Host.Step(Frame);
+        Host.SceneManager.LoadScene(scene);
+        Host.Step(Frame);
+        return this;
+    }
+
+    /// <summary>A level scene (index <paramref name="scene"/>) built from a text drawing.</summary>
+    public static GameFixture Level(int scene, params string[] rows)
+    {
+        var layout = AsciiLevel.Parse(rows);
+        return new GameFixture(levels: i => i == scene ? layout : null).Start(scene);
+    }
+
+    public Platform.Scenes.SceneObject? Find(string path) => Host.Scenes.Find(path);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Host.Step(Frame);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
