@@ -11,8 +11,11 @@ public sealed record DesktopOptions
     /// <summary>Logs draw calls and bytes allocated per drawn frame once the game has warmed up.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>Boots the built-in scene of 300 sprites instead of the title, for draw figures.</summary>
+    /// <summary>Boots the desktop's own scene of 300 sprites instead of the game, for draw figures.</summary>
     public bool Stress { get; init; }
+
+    /// <summary>Boots the desktop's own title scene instead of the game, for checks of window, input, sound and ads.</summary>
+    public bool TestScene { get; init; }
 
     public bool Help { get; init; }
 
@@ -22,7 +25,8 @@ public sealed record DesktopOptions
         "                   (default: $XDG_DATA_HOME/tricoin, else ~/.local/share/tricoin)\n" +
         "  --windowed       start in a window instead of full screen\n" +
         "  --stats          log draw calls and bytes allocated per frame after warm-up\n" +
-        "  --stress         show the built-in scene of 300 sprites (with --stats: draw figures)\n" +
+        "  --stress         show the desktop's scene of 300 sprites (with --stats: draw figures)\n" +
+        "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
         "  --help           print this text and exit\n" +
         "In game: F11 or Alt+Enter toggles full screen.";
 
@@ -51,6 +55,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stress":
                     options = options with { Stress = true };
+                    break;
+                case "--test-scene":
+                    options = options with { TestScene = true };
                     break;
                 case "--help":
                 case "-h":

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Tricoin.Desktop;
 using Tricoin.Desktop.Scenes;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
 
@@ -67,10 +68,11 @@ using var flushOnSigterm = prefs.FlushOnSigterm();
 using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
 host.Input.ApplyBindings(settings.Bindings);
 
-// The desktop's own scenes stand in until the game's scene list is wired in here.
-var title = host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
-var stress = host.SceneManager.Add(StressScene.Name, StressScene.Build);
-host.Boot(options.Stress ? stress : title);
+// The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
+if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
+else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
+else GameScenes.Register(host);
+host.Boot(0);
 
 try
 {

@@ -12,7 +12,7 @@ namespace Tricoin.Desktop;
 /// 480×270 picture scaled into the window by whole numbers with black bars, and plays its sounds.
 /// Losing focus pauses the game; it resumes with no jump in game time.
 /// </summary>
-public sealed class TricoinGame : Game
+public sealed class TricoinGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "Tricoin";
     private const int StartWidth = Letterbox.VirtualWidth * 2;

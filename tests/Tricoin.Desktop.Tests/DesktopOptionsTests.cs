@@ -9,6 +9,7 @@ public sealed class DesktopOptionsTests
         { [], new DesktopOptions() },
         { ["--windowed", "--data-dir", "/tmp/x"], new DesktopOptions { Windowed = true, DataDir = "/tmp/x" } },
         { ["--stats", "--stress"], new DesktopOptions { Stats = true, Stress = true } },
+        { ["--test-scene"], new DesktopOptions { TestScene = true } },
         { ["--help"], new DesktopOptions { Help = true } },
     };
 

@@ -56,6 +56,28 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void The_game_itself_boots_and_draws_its_first_scenes_without_errors()
+    {
+        using var game = RunningGame.Start(_display, []);
+        // Its scenes change; what holds is that something is drawn, not one flat colour, and nothing failed.
+        game.WaitForScreen(s =>
+        {
+            var first = s[0, 0];
+            for (var y = 0; y < s.Height; y += 7)
+            {
+                for (var x = 0; x < s.Width; x += 7)
+                {
+                    if (s[x, y] != first) return true;
+                }
+            }
+            return false;
+        }, "a drawn scene rather than one flat colour");
+        Thread.Sleep(1500);
+        Assert.Empty(game.Lines("[error]"));
+        Assert.False(game.HasExited, "The game exited by itself.");
+    }
+
+    [Fact]
     public void Resized_window_letterboxes_with_black_bars_and_survives_a_one_pixel_window()
     {
         using var game = RunningGame.Start(_display);

@@ -39,7 +39,7 @@ public sealed class RunningGame : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>
-    /// Starts the game and waits for its first drawn frame and its window. <paramref name="prepare"/>
+    /// Starts the game (by default in the desktop's test scene) and waits for its first drawn frame and its window. <paramref name="prepare"/>
     /// may write files into the data folder first; <paramref name="audioDriver"/> "wave" captures sound.
     /// </summary>
     public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave")
@@ -51,7 +51,8 @@ public sealed class RunningGame : IDisposable
         File.WriteAllText(conf, $"[general]\ndrivers={audioDriver}\n[wave]\nfile={Path.Combine(root, "out.wav")}\n");
 
         var all = new List<string> { "--windowed", "--data-dir", Path.Combine(root, "data") };
-        if (args != null) all.AddRange(args);
+        args ??= ["--test-scene"];
+        all.AddRange(args);
         var process = Tool.Start(Executable(), new Dictionary<string, string>
         {
             ["DISPLAY"] = display.Name,
