@@ -16,11 +16,11 @@ public sealed class AdOverlay
     public static readonly Color PanelColour = new(24, 20, 36);
 
     private readonly PixelFont _font;
-    private readonly Texture2D _white;
+    private readonly TextureRegion _white;
     private int _shownSeconds = -1;
     private string _countdown = string.Empty;
 
-    public AdOverlay(PixelFont font, Texture2D white)
+    public AdOverlay(PixelFont font, TextureRegion white)
     {
         _font = font;
         _white = white;
@@ -43,16 +43,18 @@ public sealed class AdOverlay
     {
         if (ads is not LocalAdService { IsShowing: true } local) return;
         const int w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
-        batch.Draw(_white, new Rectangle(0, 0, w, h), PanelColour);
-        batch.Draw(_white, new Rectangle(40, 70, w - 80, 110), new Color(60, 50, 96));
+        Fill(batch, new Rectangle(0, 0, w, h), PanelColour);
+        Fill(batch, new Rectangle(40, 70, w - 80, 110), new Color(60, 50, 96));
         _font.DrawCentred(batch, "YOUR AD HERE", w / 2, 100, Color.White, 3);
         _font.DrawCentred(batch, Countdown(local.RemainingSeconds), w / 2, 150, new Color(220, 220, 220), 1);
         if (local.TestMode) _font.Draw(batch, "TEST AD", 8, 10, new Color(255, 210, 60), 2);
 
-        batch.Draw(_white, CloseButton, new Color(200, 200, 200));
-        batch.Draw(_white, new Rectangle(CloseButton.X + 1, CloseButton.Y + 1, CloseButton.Width - 2, CloseButton.Height - 2), new Color(70, 70, 80));
+        Fill(batch, CloseButton, new Color(200, 200, 200));
+        Fill(batch, new Rectangle(CloseButton.X + 1, CloseButton.Y + 1, CloseButton.Width - 2, CloseButton.Height - 2), new Color(70, 70, 80));
         _font.Draw(batch, "X", CloseButton.X + 7, CloseButton.Y + 5, Color.White, 2);
     }
+
+    private void Fill(SpriteBatch batch, Rectangle area, Color colour) => batch.Draw(_white.Texture, area, _white.Bounds, colour);
 
     // The text changes once a second, so it is rebuilt only then.
     private string Countdown(float remaining)

@@ -15,9 +15,9 @@ public sealed class PixelFont
     public const char First = ' ';
     public const char Last = '~';
 
-    private readonly Texture2D? _sheet;
+    private readonly TextureRegion _sheet;
 
-    public PixelFont(Texture2D? sheet) => _sheet = sheet;
+    public PixelFont(TextureRegion sheet) => _sheet = sheet;
 
     /// <summary>Width in pixels of <paramref name="text"/> at whole-number <paramref name="scale"/>, without the trailing gap.</summary>
     public static int Measure(ReadOnlySpan<char> text, int scale = 1) => text.Length == 0 ? 0 : (text.Length * CellWidth - 1) * scale;
@@ -25,15 +25,14 @@ public sealed class PixelFont
     /// <summary>Draws with the top left corner at (x, y) in virtual pixels (origin top left); unknown characters draw as '?'.</summary>
     public void Draw(SpriteBatch batch, ReadOnlySpan<char> text, int x, int y, Color color, int scale = 1)
     {
-        if (_sheet == null) return;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
             if (c != ' ')
             {
                 var index = (c < First || c > Last ? '?' : c) - First;
-                var source = new Rectangle(index % Columns * CellWidth, index / Columns * CellHeight, CellWidth, CellHeight);
-                batch.Draw(_sheet, new Rectangle(x, y, CellWidth * scale, CellHeight * scale), source, color);
+                var source = _sheet.Source(index % Columns * CellWidth, index / Columns * CellHeight, CellWidth, CellHeight);
+                batch.Draw(_sheet.Texture, new Rectangle(x, y, CellWidth * scale, CellHeight * scale), source, color);
             }
             x += CellWidth * scale;
         }

@@ -26,10 +26,9 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private readonly SoundPlayer _sound;
     private readonly FrameStats _stats;
     private SpriteBatch _batch = null!;
-    private Texture2D _white = null!;
     private RenderTarget2D _picture = null!;
     private PixelFont _font = null!;
-    private TextureCache _textures = null!;
+    private TextureAtlas _textures = null!;
     private WorldDrawer _world = null!;
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
@@ -81,16 +80,14 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _white = new Texture2D(GraphicsDevice, 1, 1);
-        _white.SetData(new[] { Color.White });
         _picture = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
-        _textures = new TextureCache(GraphicsDevice, _host.Log, _white);
-        _font = new PixelFont(_textures.Load("fonts/pixel5x7"));
-        _world = new WorldDrawer(_textures, _white);
-        _ui = new UiDrawer(_textures, _white, _font);
-        _ad = new AdOverlay(_font, _white);
+        _textures = new TextureAtlas(GraphicsDevice, _host.Log);
+        _font = new PixelFont(_textures.Get("fonts/pixel5x7"));
+        _world = new WorldDrawer(_textures);
+        _ui = new UiDrawer(_textures, _font);
+        _ad = new AdOverlay(_font, _textures.White);
         _sound.Start();
-        _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}");
+        _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}, {_textures.PackedCount} textures in one atlas");
     }
 
     protected override void Update(GameTime gameTime)
@@ -254,7 +251,6 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _sound.Dispose();
         _textures.Dispose();
         _picture.Dispose();
-        _white.Dispose();
         _batch.Dispose();
         base.UnloadContent();
     }

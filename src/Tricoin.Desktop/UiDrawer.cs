@@ -15,16 +15,14 @@ namespace Tricoin.Desktop;
 /// </summary>
 public sealed class UiDrawer
 {
-    private readonly TextureCache _textures;
-    private readonly Texture2D _white;
+    private readonly TextureAtlas _textures;
     private readonly PixelFont _font;
     private readonly List<Entry> _canvases = new();
     private int _treeIndex;
 
-    public UiDrawer(TextureCache textures, Texture2D white, PixelFont font)
+    public UiDrawer(TextureAtlas textures, PixelFont font)
     {
         _textures = textures;
-        _white = white;
         _font = font;
     }
 
@@ -98,11 +96,12 @@ public sealed class UiDrawer
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            batch.Draw(_white, dest, colour);
+            var white = _textures.White;
+            batch.Draw(white.Texture, dest, white.Bounds, colour);
             return;
         }
-        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        batch.Draw(_textures.Get(sprite.Texture), dest, source, colour);
+        var region = _textures.Get(sprite.Texture);
+        batch.Draw(region.Texture, dest, region.Source(sprite.X, sprite.Y, sprite.Width, sprite.Height), colour);
     }
 
     private void DrawText(SpriteBatch batch, UIText text, ScreenRect rect, float scale, float alpha, float screenHeight)

@@ -15,17 +15,12 @@ namespace Tricoin.Desktop;
 /// </summary>
 public sealed class WorldDrawer
 {
-    private readonly TextureCache _textures;
-    private readonly Texture2D _white;
+    private readonly TextureAtlas _textures;
     private readonly List<Entry> _sprites = new();
     private readonly List<ParticleEffect> _particles = new();
     private int _treeIndex;
 
-    public WorldDrawer(TextureCache textures, Texture2D white)
-    {
-        _textures = textures;
-        _white = white;
-    }
+    public WorldDrawer(TextureAtlas textures) => _textures = textures;
 
     /// <summary>Sprites drawn in the latest frame.</summary>
     public int SpriteCount => _sprites.Count;
@@ -80,9 +75,9 @@ public sealed class WorldDrawer
         var effects = SpriteEffects.None;
         if ((scale.X < 0) != renderer.FlipX) effects |= SpriteEffects.FlipHorizontally;
         if (scale.Y < 0) effects |= SpriteEffects.FlipVertically;
-        var texture = _textures.Get(sprite.Texture);
-        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        batch.Draw(texture, dest, source, ToXna(renderer.Color), 0f, Vector2.Zero, effects, 0f);
+        var region = _textures.Get(sprite.Texture);
+        var source = region.Source(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        batch.Draw(region.Texture, dest, source, ToXna(renderer.Color), 0f, Vector2.Zero, effects, 0f);
     }
 
     // Particles are drawn from the burst's seed alone, so the same burst looks the same on every frame and every run.
@@ -94,6 +89,7 @@ public sealed class WorldDrawer
         var tint = ToXna(colour.WithAlpha(colour.A * fade));
         var origin = effect.BurstOrigin;
         var half = effect.StartSize / 2f;
+        var white = _textures.White;
         var state = (uint)effect.Seed | 1u;
         for (var i = 0; i < effect.Count; i++)
         {
@@ -107,7 +103,7 @@ public sealed class WorldDrawer
             var dest = ToScreenRect(bounds, camera, screen);
             if (dest.Width < 1) dest.Width = 1;
             if (dest.Height < 1) dest.Height = 1;
-            batch.Draw(_white, dest, tint);
+            batch.Draw(white.Texture, dest, white.Bounds, tint);
         }
     }
 
