@@ -48,16 +48,33 @@ public sealed class DesktopSettings
             }
             catch (JsonException e)
             {
-                var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-                File.Move(path, aside, overwrite: true);
-                log.Warning($"Settings file {path} is not valid settings JSON ({e.Message}); using the defaults and keeping the bad file as {Path.GetFileName(aside)}.");
+                SetAside(path, e.Message, log);
                 file = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot read the settings file {path} ({e.Message}); using the defaults.");
+                return Defaults();
             }
             if (file != null) return FromFile(file, path, log);
         }
         var defaults = Defaults();
         TryWrite(path, defaults, log);
         return defaults;
+    }
+
+    private static void SetAside(string path, string problem, GameLog log)
+    {
+        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Warning($"Settings file {path} is not valid settings JSON ({problem}); using the defaults and keeping the bad file as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings file {path} is not valid settings JSON ({problem}) and cannot be set aside ({e.Message}); using the defaults.");
+        }
     }
 
     private static DesktopSettings FromFile(SettingsFile file, string path, GameLog log)
