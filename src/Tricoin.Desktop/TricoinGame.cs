@@ -81,13 +81,15 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _picture = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+        var packing = Stopwatch.StartNew();
         _textures = new TextureAtlas(GraphicsDevice, _host.Log);
+        var packMs = packing.ElapsedMilliseconds;
         _font = new PixelFont(_textures.Get("fonts/pixel5x7"));
         _world = new WorldDrawer(_textures);
         _ui = new UiDrawer(_textures, _font);
         _ad = new AdOverlay(_font, _textures.White);
         _sound.Start();
-        _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}, {_textures.PackedCount} textures in one atlas");
+        _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}, {_textures.PackedCount} textures packed in one atlas in {packMs} ms");
     }
 
     protected override void Update(GameTime gameTime)
