@@ -1,0 +1,165 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tricoin.Platform.Ads;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Runtime;
+
+namespace Tricoin.Desktop;
+
+/// <summary>
+/// settings.json beside the store: key and gamepad bindings of the named buttons and the ad service's
+/// settings. A player may edit it by hand, so a broken file never stops the game: it is set aside and
+/// the defaults are used, and a name we do not know skips only its own binding.
+/// </summary>
+public sealed class DesktopSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private DesktopSettings(InputBindings bindings, AdOptions ads)
+    {
+        Bindings = bindings;
+        Ads = ads;
+    }
+
+    public InputBindings Bindings { get; }
+
+    public AdOptions Ads { get; }
+
+    public static DesktopSettings Defaults() => new(InputBindings.Defaults(), new AdOptions { GameId = "", TestMode = true });
+
+    /// <summary>Reads the file in <paramref name="dataDir"/>, writing one with the defaults when there is none.</summary>
+    public static DesktopSettings Load(string dataDir, GameLog log)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        if (File.Exists(path))
+        {
+            SettingsFile? file;
+            try
+            {
+                file = JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path), Json);
+            }
+            catch (JsonException e)
+            {
+                SetAside(path, e.Message, log);
+                file = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot read the settings file {path} ({e.Message}); using the defaults.");
+                return Defaults();
+            }
+            if (file != null) return FromFile(file, path, log);
+        }
+        var defaults = Defaults();
+        TryWrite(path, defaults, log);
+        return defaults;
+    }
+
+    private static void SetAside(string path, string problem, GameLog log)
+    {
+        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Warning($"Settings file {path} is not valid settings JSON ({problem}); using the defaults and keeping the bad file as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings file {path} is not valid settings JSON ({problem}) and cannot be set aside ({e.Message}); using the defaults.");
+        }
+    }
+
+    private static DesktopSettings FromFile(SettingsFile file, string path, GameLog log)
+    {
+        var bindings = InputBindings.Defaults();
+        if (file.Bindings != null)
+        {
+            foreach (var (button, entry) in file.Bindings)
+            {
+                var keys = Parse<Key>(entry?.Keys, button, "key", path, log);
+                var pads = Parse<GamepadButton>(entry?.Gamepad, button, "gamepad button", path, log);
+                bindings.Bind(button, keys, pads);
+            }
+        }
+        var defaults = Defaults().Ads;
+        var ads = new AdOptions
+        {
+            GameId = file.Ads?.GameId ?? defaults.GameId,
+            TestMode = file.Ads?.TestMode ?? defaults.TestMode,
+        };
+        return new DesktopSettings(bindings, ads);
+    }
+
+    private static T[] Parse<T>(string[]? names, string button, string what, string path, GameLog log) where T : struct, Enum
+    {
+        if (names == null) return Array.Empty<T>();
+        var list = new List<T>();
+        foreach (var name in names)
+        {
+            if (TryParseName<T>(name, out var value)) list.Add(value);
+            else log.Warning($"Settings file {path}: unknown {what} name \"{name}\" in the binding of \"{button}\"; that binding is skipped.");
+        }
+        return list.ToArray();
+    }
+
+    // Enum.TryParse also takes numbers and our internal markers; a settings file may only use real names.
+    private static bool TryParseName<T>(string? name, out T value) where T : struct, Enum
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(name) || name is "None" or "Count" || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: false, out value) && Enum.IsDefined(value);
+    }
+
+    private static void TryWrite(string path, DesktopSettings settings, GameLog log)
+    {
+        var file = new SettingsFile
+        {
+            Bindings = new Dictionary<string, BindingEntry?>(StringComparer.Ordinal),
+            Ads = new AdEntry { GameId = settings.Ads.GameId, TestMode = settings.Ads.TestMode },
+        };
+        foreach (var name in settings.Bindings.Names)
+        {
+            settings.Bindings.TryGet(name, out var keys, out var pads);
+            file.Bindings[name] = new BindingEntry { Keys = Array.ConvertAll(keys, k => k.ToString()), Gamepad = Array.ConvertAll(pads, p => p.ToString()) };
+        }
+        try
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(file, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot write the default settings to {path}: {e.Message}");
+        }
+    }
+
+    private sealed class SettingsFile
+    {
+        public Dictionary<string, BindingEntry?>? Bindings { get; set; }
+
+        public AdEntry? Ads { get; set; }
+    }
+
+    private sealed class BindingEntry
+    {
+        public string[]? Keys { get; set; }
+
+        public string[]? Gamepad { get; set; }
+    }
+
+    private sealed class AdEntry
+    {
+        [JsonPropertyName("gameId")]
+        public string? GameId { get; set; }
+
+        [JsonPropertyName("testMode")]
+        public bool? TestMode { get; set; }
+    }
+}

@@ -1,0 +1,134 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Runtime;
+using TouchPhase = Tricoin.Platform.Input.TouchPhase;
+
+namespace Tricoin.Desktop;
+
+/// <summary>
+/// Feeds the real devices into the host's input once per frame: keys come from the window's key
+/// events, so a tap shorter than a frame still counts; the gamepad, mouse and touch screen are polled.
+/// A missing gamepad or touch screen simply reads as nothing pressed.
+/// </summary>
+public sealed class DeviceInput
+{
+    /// <summary>How far the left stick must lean before it counts as a direction.</summary>
+    public const float StickDeadZone = 0.5f;
+
+    private readonly InputState _input;
+    private readonly GameLog _log;
+    private bool _mouseDown;
+    private System.Numerics.Vector2 _mouseLast;
+    private bool _touchFailed;
+
+    public DeviceInput(InputState input, GameLog log)
+    {
+        _input = input;
+        _log = log;
+    }
+
+    public void OnKeyDown(Keys key)
+    {
+        var k = KeyMap.ToKey(key);
+        if (k != Key.None) _input.Press(k);
+    }
+
+    public void OnKeyUp(Keys key)
+    {
+        var k = KeyMap.ToKey(key);
+        if (k != Key.None) _input.Release(k);
+    }
+
+    /// <summary>Focus went away: nothing stays held, as key-up events will not reach us.</summary>
+    public void ReleaseAll()
+    {
+        _input.ReleaseAll();
+        _mouseDown = false;
+    }
+
+    /// <summary>Where the mouse went down in the latest poll, in virtual pixels (origin bottom left); null when it did not.</summary>
+    public System.Numerics.Vector2? PressedAt { get; private set; }
+
+    /// <summary>
+    /// Polls the gamepad, mouse and touch screen. With <paramref name="pointerToGame"/> false (an ad covers
+    /// the game) pointers are only tracked for <see cref="PressedAt"/>, not handed to the game.
+    /// </summary>
+    public void Poll(Letterbox box, bool pointerToGame)
+    {
+        PollGamepad();
+        PollMouse(box, pointerToGame);
+        if (pointerToGame) PollTouchScreen(box);
+    }
+
+    private void PollGamepad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        var on = pad.IsConnected;
+        var stick = on ? pad.ThumbSticks.Left : Vector2.Zero;
+        _input.SetGamepadButton(GamepadButton.DPadLeft, on && pad.DPad.Left == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.DPadRight, on && pad.DPad.Right == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.DPadUp, on && pad.DPad.Up == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.DPadDown, on && pad.DPad.Down == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.StickLeft, stick.X <= -StickDeadZone);
+        _input.SetGamepadButton(GamepadButton.StickRight, stick.X >= StickDeadZone);
+        _input.SetGamepadButton(GamepadButton.StickUp, stick.Y >= StickDeadZone);
+        _input.SetGamepadButton(GamepadButton.StickDown, stick.Y <= -StickDeadZone);
+        _input.SetGamepadButton(GamepadButton.South, on && pad.Buttons.A == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.East, on && pad.Buttons.B == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.West, on && pad.Buttons.X == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.North, on && pad.Buttons.Y == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.Start, on && pad.Buttons.Start == ButtonState.Pressed);
+        _input.SetGamepadButton(GamepadButton.Back, on && pad.Buttons.Back == ButtonState.Pressed);
+    }
+
+    private void PollMouse(Letterbox box, bool toGame)
+    {
+        var mouse = Mouse.GetState();
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        var position = box.WindowToVirtual(mouse.X, mouse.Y);
+        var phase = MousePhase(_mouseDown, down, position != _mouseLast);
+        PressedAt = phase == TouchPhase.Began ? position : null;
+        if (toGame && phase is { } p) _input.AddTouch(0, position, p);
+        _mouseDown = down;
+        _mouseLast = position;
+    }
+
+    /// <summary>The mouse as touch 0: began on press, moved or stationary while held, ended on release, nothing while up.</summary>
+    public static TouchPhase? MousePhase(bool wasDown, bool isDown, bool moved) => (wasDown, isDown) switch
+    {
+        (false, true) => TouchPhase.Began,
+        (true, true) => moved ? TouchPhase.Moved : TouchPhase.Stationary,
+        (true, false) => TouchPhase.Ended,
+        _ => null,
+    };
+
+    private void PollTouchScreen(Letterbox box)
+    {
+        if (_touchFailed) return;
+        TouchCollection touches;
+        try
+        {
+            touches = TouchPanel.GetState();
+        }
+        catch (Exception e)
+        {
+            _touchFailed = true;
+            _log.Warning($"Touch screen input is unavailable ({e.Message}); using keyboard, mouse and gamepad only.");
+            return;
+        }
+        foreach (var t in touches)
+        {
+            var phase = t.State switch
+            {
+                TouchLocationState.Pressed => TouchPhase.Began,
+                TouchLocationState.Moved => TouchPhase.Moved,
+                TouchLocationState.Released => TouchPhase.Ended,
+                _ => TouchPhase.Cancelled,
+            };
+            var p = box.WindowToVirtual(t.Position.X, t.Position.Y);
+            _input.AddTouch(t.Id, p, phase);
+        }
+    }
+}

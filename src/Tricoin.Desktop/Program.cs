@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Reflection;
+using Tricoin.Desktop;
+using Tricoin.Desktop.Scenes;
+using Tricoin.Game.Scenes;
+using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Storage;
+
+// Started first, so the start-up figure covers the runtime's own start as well as ours.
+var sinceStart = Stopwatch.StartNew();
+
+var options = DesktopOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+string dataDir;
+try
+{
+    dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PrefStore.DefaultDataDirectory();
+    Directory.CreateDirectory(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+    return 1;
+}
+
+var log = new GameLog();
+log.AddSink(new TextWriterLogSink(Console.Out));
+// Lines said while the store opens wait here until we know this process owns the folder and its log.
+var early = new MemoryLogSink();
+log.AddSink(early);
+
+PrefStore prefs;
+try
+{
+    prefs = PrefStore.Open(dataDir, log);
+}
+catch (PrefStoreLockedException e)
+{
+    log.Error(e.Message);
+    return 1;
+}
+log.RemoveSink(early);
+
+using var logFile = OpenLogFile(dataDir);
+if (logFile != null)
+{
+    var fileSink = new TextWriterLogSink(logFile);
+    foreach (var (level, message) in early.Lines) fileSink.Write(level, message);
+    log.AddSink(fileSink);
+}
+
+var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+log.Info($"Tricoin {version}, data folder {dataDir}");
+
+var settings = DesktopSettings.Load(dataDir, log);
+using var flushOnSigterm = prefs.FlushOnSigterm();
+using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
+host.Input.ApplyBindings(settings.Bindings);
+
+// The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
+if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
+else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
+else GameScenes.Register(host);
+host.Boot(0);
+
+try
+{
+    using var game = new TricoinGame(host, options, sinceStart);
+    game.Run();
+}
+catch (Exception e)
+{
+    log.Error($"The game window failed: {e}");
+    return 1;
+}
+log.Info("Tricoin closed.");
+return 0;
+
+static StreamWriter? OpenLogFile(string dataDir)
+{
+    try
+    {
+        // Shared for reading, so the log can be followed while the game runs.
+        var stream = new FileStream(Path.Combine(dataDir, "tricoin.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {e.Message}; logging to the console only.");
+        return null;
+    }
+}
