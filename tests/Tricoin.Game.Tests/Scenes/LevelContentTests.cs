@@ -55,6 +55,17 @@ public class LevelContentTests
         Assert.NotNull(game.Find("/LevelFinisher/Finisher")!.GetComponent<Animator>());
         Assert.NotNull(game.Find("/LevelFinisher/Finisher/TextLevel")!.GetComponent<CanvasGroup>());
         Assert.EndsWith((scene - 2).ToString(), game.Find("/LevelFinisher/Finisher/TextLevel")!.GetComponent<UIText>()!.Text);
+
+        // Every drawn ground tile stands where the solid ground is.
+        var hits = new List<Collider>();
+        var tiles = game.Find("/Terrain/Tiles")!.Children;
+        Assert.NotEmpty(tiles);
+        foreach (var tile in tiles)
+        {
+            var p = tile.Transform.Position;
+            game.Host.Physics.OverlapCircleAll(new System.Numerics.Vector2(p.X, p.Y), 0.1f, Tricoin.Game.Scenes.Layers.GroundMask, hits);
+            Assert.True(hits.Count > 0, $"tile at {p} has no ground under it");
+        }
     }
 
     [Fact]

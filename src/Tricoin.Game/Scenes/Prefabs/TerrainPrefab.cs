@@ -43,7 +43,9 @@ internal static class TerrainPrefab
             {
                 var id = layer[column, row];
                 if (id == 0) continue;
-                var tile = Kit.Make(host, "Tile", tiles, new Vector3(column + 0.5f, layer.Height - row - 0.5f, 0));
+                // Placed in the grid's own frame, whose origin is the map's bottom-left corner.
+                var tile = Kit.Make(host, "Tile", tiles);
+                tile.Transform.LocalPosition = new Vector3(column + 0.5f, layer.Height - row - 0.5f, 0);
                 Kit.Sprite(tile, Sprites.TerrainTile(id), order);
             }
         }
