@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A route file (levelNN.route) to play in the window at the fixed frame step, as the level check plays it.</summary>
+    public string? Replay { get; init; }
+
     public const string Usage =
         "Usage: Tricoin.Desktop [options]\n" +
         "  --data-dir DIR   keep progress, settings.json and tricoin.log in DIR\n" +
@@ -27,6 +30,7 @@ public sealed record DesktopOptions
         "  --stats          log draw calls and bytes allocated per frame after warm-up\n" +
         "  --stress         show the desktop's scene of 300 sprites (with --stats: draw figures)\n" +
         "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
+        "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
         "  --help           print this text and exit\n" +
         "In game: F11 or Alt+Enter toggles full screen.";
 
@@ -46,6 +50,14 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { DataDir = args[++i] };
+                    break;
+                case "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--replay needs a route file.";
+                        return null;
+                    }
+                    options = options with { Replay = args[++i] };
                     break;
                 case "--windowed":
                     options = options with { Windowed = true };

@@ -128,6 +128,7 @@ public sealed class DeviceInput
                 _ => TouchPhase.Cancelled,
             };
             var p = box.WindowToVirtual(t.Position.X, t.Position.Y);
+            _input.TouchScreenSeen = true;
             _input.AddTouch(t.Id, p, phase);
         }
     }

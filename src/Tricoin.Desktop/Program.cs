@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Tricoin.Desktop;
 using Tricoin.Desktop.Scenes;
+using Tricoin.Game.Routes;
 using Tricoin.Game.Scenes;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
@@ -74,9 +75,26 @@ else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Bu
 else GameScenes.Register(host);
 host.Boot(0);
 
+RoutePlayer? replay = null;
+if (options.Replay != null)
+{
+    try
+    {
+        var route = Route.Load(options.Replay);
+        RouteStart.EnterLevel(host, RouteStart.SceneOf(options.Replay));
+        replay = new RoutePlayer(route);
+        log.Info($"Replaying {options.Replay}: {route.TotalFrames} frames at 1/60 s.");
+    }
+    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+    {
+        log.Error($"Cannot replay {options.Replay}: {e.Message}");
+        return 2;
+    }
+}
+
 try
 {
-    using var game = new TricoinGame(host, options, sinceStart);
+    using var game = new TricoinGame(host, options, sinceStart, replay);
     game.Run();
 }
 catch (Exception e)

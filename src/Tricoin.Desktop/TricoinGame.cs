@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Tricoin.Game.Routes;
 using Tricoin.Platform.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -39,10 +40,12 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _toggleFullScreen;
     private bool _firstFrameLogged;
+    private RoutePlayer? _replay;
 
-    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart)
+    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null)
     {
         _host = host;
+        _replay = replay;
         _options = options;
         _sinceStart = sinceStart;
         _graphics = new GraphicsDeviceManager(this)
@@ -73,7 +76,10 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
-        Window.KeyUp += (_, e) => _devices.OnKeyUp(e.Key);
+        Window.KeyUp += (_, e) =>
+        {
+            if (_replay == null) _devices.OnKeyUp(e.Key);
+        };
         base.Initialize();
     }
 
@@ -120,6 +126,22 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             delta = 0f;
             _sound.Resume();
             _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
+        }
+
+        if (_replay != null)
+        {
+            if (_replay.Apply(_host.Input))
+            {
+                // A replay steps exactly as the level check does, whatever the real frame time.
+                _host.Step(RoutePlayer.FrameSeconds);
+                _sound.Update(_host);
+                if (_host.App.QuitRequested) Exit();
+                base.Update(gameTime);
+                return;
+            }
+            _host.Log.Info($"Replay finished after {_replay.Frame} frames; the keyboard is yours.");
+            _replay = null;
+            _host.Input.ReleaseAll();
         }
 
         var adShowing = AdOverlay.IsShowing(_host.Ads);
@@ -196,7 +218,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _toggleFullScreen = true;
             return;
         }
-        _devices.OnKeyDown(e.Key);
+        if (_replay == null) _devices.OnKeyDown(e.Key);
     }
 
     private void ToggleFullScreen()

@@ -78,6 +78,21 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_replayed_route_finishes_level_one_and_continue_opens_level_two_in_its_colour()
+    {
+        var route = Path.Combine(Tricoin.Game.Scenes.GameContent.Root, "levels", "routes", "level01.route");
+        using var game = RunningGame.Start(_display, ["--replay", route]);
+        game.WaitForLog("Replay finished after");
+        // The completed panel darkens the sky; Enter presses its continue button.
+        var sky = Tricoin.Game.Setup.ChangeBackgroundColor.ForScene(4)!.Value;
+        game.WaitForScreen(s => s[480, 160].R < 60, "the completed panel over level 1");
+        game.FocusWindow();
+        game.Keys("Return");
+        game.WaitForScreen(s => s[480, 160] == ((byte)46, (byte)120, (byte)66) && Near(s[480, 160], sky), "level 2's sky, exactly (46, 120, 66)");
+        Assert.Empty(game.Lines("[error]"));
+    }
+
+    [Fact]
     public void Resized_window_letterboxes_with_black_bars_and_survives_a_one_pixel_window()
     {
         using var game = RunningGame.Start(_display);

@@ -65,9 +65,7 @@ public static class LevelCheck
         GameScenes.Register(host);
         // A fresh install: the boot writes the first-run progress and opens the menu; then the level.
         host.Boot();
-        host.Step(RoutePlayer.FrameSeconds);
-        host.SceneManager.LoadScene(scene);
-        host.Step(RoutePlayer.FrameSeconds);
+        RouteStart.EnterLevel(host, scene);
         var key = SceneLayout.LevelKey(scene);
         var player = new RoutePlayer(route);
         var grace = 0;

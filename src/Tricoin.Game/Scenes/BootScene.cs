@@ -42,6 +42,7 @@ public static class BootScene
         Control(host, canvas, "ButtonLeft", new Vector2(-200, -100), Sprites.TouchLeft, "LeftInput");
         Control(host, canvas, "ButtonRight", new Vector2(-158, -100), Sprites.TouchRight, "RightInput");
         root.AddComponent<DontDestroy>();
+        root.AddComponent<TouchControlsLook>();
     }
 
     private static void Control(GameHost host, SceneObject canvas, string name, Vector2 at, Sprite sprite, string virtualButton)

@@ -20,26 +20,31 @@ public static class PlaceholderScene
         Ui.Text(Ui.Element(host, "Title", canvas, new Vector2(0, 80), new Vector2(400, 20)), title, 16);
         Ui.Text(Ui.Element(host, "Note", canvas, new Vector2(0, 55), new Vector2(400, 12)), note, 8, Color.FromBytes(220, 220, 230));
         var y = 20f;
+        UIButton? first = null;
         foreach (var (label, scene) in links)
         {
-            LinkButton(host, canvas, label, new Vector2(0, y), scene);
+            first ??= LinkButton(host, canvas, label, new Vector2(0, y), scene);
             y -= 30;
         }
         if (back >= 0) LinkButton(host, canvas, "BACK", new Vector2(0, y), back);
-        canvas.AddComponent<PlaceholderBack>().back = back;
+        var keys = canvas.AddComponent<PlaceholderBack>();
+        keys.back = back;
+        keys.first = first;
     }
 
-    private static void LinkButton(GameHost host, SceneObject canvas, string label, Vector2 at, int scene)
+    private static UIButton LinkButton(GameHost host, SceneObject canvas, string label, Vector2 at, int scene)
     {
         var obj = Ui.Element(host, label, canvas, at, new Vector2(120, 22));
         Ui.Image(obj, Sprites.Button, Color.White);
         Ui.Text(Ui.Element(host, "Text", obj, Vector2.Zero, new Vector2(120, 12)), label, 8, Color.FromBytes(30, 30, 40));
         var manager = host.SceneManager;
         var app = host.App;
-        obj.AddComponent<UIButton>().AddListener(() =>
+        var button = obj.AddComponent<UIButton>();
+        button.AddListener(() =>
         {
             if (scene >= 0) manager.LoadScene(scene);
             else app.Quit();
         });
+        return button;
     }
 }

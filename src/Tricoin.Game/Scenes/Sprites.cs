@@ -11,11 +11,14 @@ public static class Sprites
 
     private static readonly Dictionary<int, Sprite> TerrainTiles = new();
 
-    /// <summary>One unit of plain white, for tinted rectangles.</summary>
-    public static readonly Sprite White = new("sprites/particle", 1, 1, 2, 2, 2f);
+    /// <summary>
+    /// One unit of pure white (the inside of the desktop's block), for tinted rectangles: tinted, it
+    /// shows exactly the colour asked for, which the palette's warm white would not.
+    /// </summary>
+    public static readonly Sprite White = new("desktop/block", 4, 4, 8, 8, 8f);
 
-    /// <summary>Plain white, 34 units square: more than the 30 by 17 units of the view.</summary>
-    public static readonly Sprite Backdrop = new("sprites/particle", 1, 1, 2, 2, 2f / 34f);
+    /// <summary>Pure white, 34 units square: more than the 30 by 17 units of the view.</summary>
+    public static readonly Sprite Backdrop = new("desktop/block", 4, 4, 8, 8, 8f / 34f);
     public static readonly Sprite Coin = Frame("sprites/coin", 10, 10, 0);
     public static readonly Sprite TeleporterA = Frame("sprites/teleporter_a", 16, 24, 0);
     public static readonly Sprite TeleporterB = Frame("sprites/teleporter_b", 16, 24, 0);

@@ -84,6 +84,12 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>
+    /// Set by a device once a finger has touched a real touch screen (the mouse does not count), so
+    /// on-screen controls can stay out of the way of keyboard and gamepad players.
+    /// </summary>
+    public bool TouchScreenSeen { get; set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Step 1 of the frame: fixes this frame's view of every input.</summary>

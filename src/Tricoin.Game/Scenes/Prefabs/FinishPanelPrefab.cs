@@ -41,7 +41,7 @@ internal static class FinishPanelPrefab
         Label(host, finisher, "TextComplete", "LEVEL COMPLETE!", new Vector2(0, 35), 16);
         Label(host, finisher, "TextMort", "OUCH!", new Vector2(0, 35), 16);
         Label(host, finisher, "TextPause", "PAUSE", new Vector2(0, 35), 16);
-        Label(host, finisher, "TextSkip", "SKIP (VIDEO)", new Vector2(50, -70), 8);
+        Label(host, finisher, "TextSkip", "SKIP (VIDEO)", new Vector2(50, -58), 8);
         Label(host, finisher, "TextFinChapitre", "", new Vector2(0, 10), 16);
         var deaths = Ui.Element(host, "TextDeaths", finisher, new Vector2(-190, 108), new Vector2(100, 10));
         Ui.Text(deaths, "DEATHS : 0", 8);
@@ -56,8 +56,8 @@ internal static class FinishPanelPrefab
         animator.Controller = Controller();
         var text1 = finisher.FindChild("TextComplete")!;
 
-        SpriteButton(host, finisher, "BoutonHome", new Vector2(0, -80), Sprites.IconHome, camera, fade, animator, text1);
-        SpriteButton(host, finisher, "BoutonContinuer", new Vector2(60, -80), Sprites.IconNext, camera, fade, animator, text1);
+        SpriteButton(host, finisher, "BoutonHome", new Vector2(-30, -88), Sprites.IconHome, "HOME", camera, fade, animator, text1);
+        SpriteButton(host, finisher, "BoutonContinuer", new Vector2(30, -88), Sprites.IconNext, "QUIT", camera, fade, animator, text1);
 
         // The panel's ordinary buttons call the operations of one instance that draws no sprite of its own.
         var controls = canvas.AddComponent<ClickOnSpriteFinish>();
@@ -71,6 +71,7 @@ internal static class FinishPanelPrefab
         signal.transition = animator;
         signal.text1 = text1;
         finisher.FindChild("ButtonPause")!.GetComponent<UIButton>()!.AddListener(signal.pause);
+        canvas.AddComponent<PanelKeys>();
         return finisher;
     }
 
@@ -122,11 +123,12 @@ internal static class FinishPanelPrefab
     /// A sprite button tests touches in world space around its object's position, so the object is
     /// placed at the world point under its on-screen centre.
     /// </summary>
-    private static void SpriteButton(GameHost host, SceneObject finisher, string name, Vector2 at, Sprite icon,
+    private static void SpriteButton(GameHost host, SceneObject finisher, string name, Vector2 at, Sprite icon, string caption,
         Camera camera, Animator fade, Animator panel, SceneObject text1)
     {
         var obj = Ui.Element(host, name, finisher, at, new Vector2(24, 24));
         Ui.Image(obj, icon, Color.White);
+        Ui.Text(Ui.Element(host, "Caption", obj, new Vector2(0, -18), new Vector2(60, 10)), caption, 8);
         var group = Ui.Group(obj, 0f, interactable: false, blocks: false);
         var screen = host.Display.ScreenSize / 2f + at;
         obj.Transform.Position = camera.ScreenToWorld(screen);
