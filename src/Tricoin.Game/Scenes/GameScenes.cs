@@ -13,8 +13,9 @@ public static class GameScenes
         const int count = SceneLayout.SceneCount;
         scenes.Add("Boot", BootScene.Build);
         scenes.Add("MainMenu", h => PlaceholderScene.Build(h, "TRICOIN", "THE MAIN MENU IS NOT BUILT YET", -1,
-            ("PLAY", SceneLayout.Chapter1Selection), ("QUIT", -1)));
-        scenes.Add("Chapter1", h => PlaceholderScene.Build(h, "CHAPTER 1", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu, BuiltLevels(1, 30)));
+            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("QUIT", -1) }));
+        scenes.Add("Chapter1", h => PlaceholderScene.Build(h, "CHAPTER 1", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
+            new[] { ("CHAPTER 2", SceneLayout.Chapter2Selection(count)) }, BuiltLevels(1, 30)));
         for (var index = SceneLayout.FirstLevel; index <= SceneLayout.LastLevel; index++)
         {
             var scene = index;
@@ -24,22 +25,25 @@ public static class GameScenes
             {
                 if (levels?.Invoke(scene) is { } layout) LevelScene.Build(h, layout);
                 else if (LevelScene.HasMap(scene)) LevelScene.Build(h, scene);
-                else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL IS NOT BUILT YET", page);
+                else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL IS NOT BUILT YET", page, NoLinks);
             });
         }
-        scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu));
-        scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu, BuiltLevels(31, 60)));
-        scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu));
+        scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+        scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
+            new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(31, 60)));
+        scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
     }
 
-    private static (string, int)[] BuiltLevels(int first, int last)
+    private static readonly (string, int)[] NoLinks = Array.Empty<(string, int)>();
+
+    /// <summary>The shown numbers of the chapter's levels that have a map.</summary>
+    private static int[] BuiltLevels(int first, int last)
     {
-        var links = new List<(string, int)>();
-        for (var shown = first; shown <= last && links.Count < 5; shown++)
+        var shown = new List<int>();
+        for (var n = first; n <= last; n++)
         {
-            var scene = shown + 2;
-            if (LevelScene.HasMap(scene)) links.Add(($"LEVEL {shown}", scene));
+            if (LevelScene.HasMap(n + 2)) shown.Add(n);
         }
-        return links.ToArray();
+        return shown.ToArray();
     }
 }
