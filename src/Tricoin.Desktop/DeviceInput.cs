@@ -22,6 +22,7 @@ public sealed class DeviceInput
     private bool _mouseDown;
     private System.Numerics.Vector2 _mouseLast;
     private bool _touchFailed;
+    private bool? _padConnected;
 
     public DeviceInput(InputState input, GameLog log)
     {
@@ -66,6 +67,13 @@ public sealed class DeviceInput
     {
         var pad = GamePad.GetState(PlayerIndex.One);
         var on = pad.IsConnected;
+        if (on != _padConnected)
+        {
+            // Said once at the start and again whenever a pad comes or goes, so a player can tell why it does nothing.
+            if (on) _log.Info($"Gamepad connected: {GamePad.GetCapabilities(PlayerIndex.One).DisplayName}.");
+            else _log.Info(_padConnected == null ? "No gamepad connected; keyboard, mouse and touch only." : "Gamepad disconnected.");
+            _padConnected = on;
+        }
         var stick = on ? pad.ThumbSticks.Left : Vector2.Zero;
         _input.SetGamepadButton(GamepadButton.DPadLeft, on && pad.DPad.Left == ButtonState.Pressed);
         _input.SetGamepadButton(GamepadButton.DPadRight, on && pad.DPad.Right == ButtonState.Pressed);
