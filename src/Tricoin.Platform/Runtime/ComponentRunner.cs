@@ -49,9 +49,7 @@ internal sealed class ComponentRunner
             Call(c, LifecycleStep.Start);
         }
         // Keep what was added during these Start calls, behind the ones still waiting.
-        var added = _pendingStart.Count - count;
-        for (var i = 0; i < added; i++) _pendingStart[keep + i] = _pendingStart[count + i];
-        _pendingStart.RemoveRange(keep + added, _pendingStart.Count - keep - added);
+        ListCompaction.CloseWithAdded(_pendingStart, keep, count);
     }
 
     public void RunUpdate() => RunAll(_updates, LifecycleStep.Update);

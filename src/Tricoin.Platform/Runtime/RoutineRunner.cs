@@ -45,9 +45,7 @@ public sealed class RoutineRunner
             if (alive) _routines[keep++] = r;
         }
         // Routines started during this pass run their next step on a later frame.
-        var added = _routines.Count - count;
-        for (var i = 0; i < added; i++) _routines[keep + i] = _routines[count + i];
-        _routines.RemoveRange(keep + added, _routines.Count - keep - added);
+        ListCompaction.CloseWithAdded(_routines, keep, count);
     }
 
     private bool Advance(Routine r)

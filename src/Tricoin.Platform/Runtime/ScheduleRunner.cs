@@ -51,9 +51,7 @@ public sealed class ScheduleRunner
             }
             if (call.IsActive && !call.Owner.IsDestroyed) _calls[keep++] = call;
         }
-        var added = _calls.Count - count;
-        for (var i = 0; i < added; i++) _calls[keep + i] = _calls[count + i];
-        _calls.RemoveRange(keep + added, _calls.Count - keep - added);
+        ListCompaction.CloseWithAdded(_calls, keep, count);
     }
 
     private void Invoke(ScheduledCall call)
