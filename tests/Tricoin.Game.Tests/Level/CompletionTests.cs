@@ -11,19 +11,9 @@ namespace Tricoin.Game.Tests.Level;
 [Collection(GameCollection.Name)]
 public class CompletionTests
 {
-    // Three coins in a row on the way to the right.
-    private static readonly string[] Row =
-    {
-        "..........",
-        "..........",
-        "..........",
-        "S.1.2.3...",
-        "##########",
-    };
-
     private static GameFixture Finish(int scene, Action<GameFixture>? before = null)
     {
-        var game = GameFixture.Level(scene, Row);
+        var game = GameFixture.Level(scene, AsciiLevel.CoinsInARow);
         before?.Invoke(game);
         game.Host.Input.Press(Key.Right);
         game.Step(40);
@@ -59,7 +49,7 @@ public class CompletionTests
     [Fact]
     public void CoinsTouchingOnlyAlongAnEdgeAreNotTaken()
     {
-        using var game = GameFixture.Level(3, Row);
+        using var game = GameFixture.Level(3, AsciiLevel.CoinsInARow);
         game.Step(5);
         var character = game.Find("/Character")!;
         var coin = game.Find("/Pieces/Coin1")!;

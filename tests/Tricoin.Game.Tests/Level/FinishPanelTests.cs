@@ -12,15 +12,6 @@ namespace Tricoin.Game.Tests.Level;
 [Collection(GameCollection.Name)]
 public class FinishPanelTests
 {
-    private static readonly string[] Row =
-    {
-        "..........",
-        "..........",
-        "..........",
-        "S.1.2.3...",
-        "##########",
-    };
-
     private static ClickOnSpriteFinish Controls(GameFixture game) => game.Find("/LevelFinisher")!.GetComponent<ClickOnSpriteFinish>()!;
 
     private static void Complete(GameFixture game)
@@ -35,7 +26,7 @@ public class FinishPanelTests
     [InlineData(32, 33)]
     public void ContinueAfterCompletionFadesToTheNextScene(int scene, int next)
     {
-        using var game = GameFixture.Level(scene, Row);
+        using var game = GameFixture.Level(scene, AsciiLevel.CoinsInARow);
         Complete(game);
         game.Host.Prefs.SetInt("nbMorts", 4);
         Controls(game).LoadNextLevel();
@@ -51,7 +42,7 @@ public class FinishPanelTests
     [Fact]
     public void ContinueWhilePausedResumesInPlace()
     {
-        using var game = GameFixture.Level(5, Row);
+        using var game = GameFixture.Level(5, AsciiLevel.CoinsInARow);
         game.Step(5);
         game.Host.Prefs.SetInt("nbMorts", 2);
         game.Find("/LevelFinisher")!.GetComponent<SendSignal>()!.pause();
@@ -72,7 +63,7 @@ public class FinishPanelTests
     [Fact]
     public void TheFadeWaitsOnGameTimeAndStandsStillAtTimeScaleZero()
     {
-        using var game = GameFixture.Level(5, Row);
+        using var game = GameFixture.Level(5, AsciiLevel.CoinsInARow);
         var fade = game.Find("/LevelLoader/Crossfade")!.GetComponent<Animator>()!;
         Controls(game).LoadThisLevel(7);
         game.Host.Time.TimeScale = 0f;
@@ -87,7 +78,7 @@ public class FinishPanelTests
     [Fact]
     public void HomeClearsTheDeathsAndTheSpeedrunMode()
     {
-        using var game = GameFixture.Level(5, Row);
+        using var game = GameFixture.Level(5, AsciiLevel.CoinsInARow);
         game.Host.Prefs.SetInt("nbMorts", 3);
         game.Host.Prefs.SetInt("speedrunning", 2);
         Speedrun.Timer.theTime = 12f;
@@ -103,7 +94,7 @@ public class FinishPanelTests
     [Fact]
     public void WiringGivesALevelWithEmptyReferencesWorkingOnes()
     {
-        using var game = GameFixture.Level(3, Row);
+        using var game = GameFixture.Level(3, AsciiLevel.CoinsInARow);
         // Break every reference the wiring owns, then let it run again as a new level start would.
         var character = game.Find("/Character")!;
         character.GetComponent<Coins>()!.transition = null;
@@ -127,7 +118,7 @@ public class FinishPanelTests
     [Fact]
     public void TheHomeSpriteButtonLeavesACompletedLevelOnATouch()
     {
-        using var game = GameFixture.Level(3, Row);
+        using var game = GameFixture.Level(3, AsciiLevel.CoinsInARow);
         Complete(game);
         game.Step(30); // the panel fades its buttons in
         var home = game.Find("/LevelFinisher/Finisher/BoutonHome")!;

@@ -10,6 +10,16 @@ namespace Tricoin.Game.Tests.Support;
 /// </summary>
 internal static class AsciiLevel
 {
+    /// <summary>A floor with the three coins in a row to the right of the start: holding Right finishes it.</summary>
+    public static readonly string[] CoinsInARow =
+    {
+        "..........",
+        "..........",
+        "..........",
+        "S.1.2.3...",
+        "##########",
+    };
+
     public static LevelLayout Parse(params string[] rows)
     {
         var width = rows.Max(r => r.Length);
