@@ -24,8 +24,10 @@ public static class GameScenes
             scenes.Add($"Level{shown:00}", h =>
             {
                 if (levels?.Invoke(scene) is { } layout) LevelScene.Build(h, layout);
-                else if (LevelScene.HasMap(scene)) LevelScene.Build(h, scene);
-                else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL IS NOT BUILT YET", page, NoLinks);
+                else if (!LevelScene.HasMap(scene)) PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL IS NOT BUILT YET", page, NoLinks);
+                else if (LevelScene.TryRead(h, scene) is { } map) LevelScene.Build(h, map);
+                // A map that cannot be played is refused before anything is built: say so rather than show nothing.
+                else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL'S MAP COULD NOT BE READ (SEE THE LOG)", page, NoLinks);
             });
         }
         scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));

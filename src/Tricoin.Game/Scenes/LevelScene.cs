@@ -16,8 +16,21 @@ public static class LevelScene
 {
     public static bool HasMap(int sceneIndex) => File.Exists(GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
 
-    public static void Build(GameHost host, int sceneIndex) =>
-        Build(host, LevelLayout.From(TiledMapReader.ReadFile(GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)))));
+    /// <summary>The level's map, checked; null, with the reason logged, when it cannot be played.</summary>
+    public static LevelLayout? TryRead(GameHost host, int sceneIndex) => TryRead(host, GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
+
+    public static LevelLayout? TryRead(GameHost host, string path)
+    {
+        try
+        {
+            return LevelLayout.From(TiledMapReader.ReadFile(path));
+        }
+        catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error(e is TiledMapException ? e.Message : $"{path}: {e.Message}");
+            return null;
+        }
+    }
 
     public static void Build(GameHost host, LevelLayout layout)
     {

@@ -69,6 +69,23 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void AMapThatCannotBePlayedIsLoggedWithItsFileAndGivesNoLevel()
+    {
+        using var game = new GameFixture();
+        var path = Path.Combine(Path.GetTempPath(), $"tricoin-broken-{Environment.ProcessId}.tmx");
+        File.WriteAllText(path, "<map orientation=\"orthogonal\" width=\"2\" height=\"1\" tilewidth=\"16\" tileheight=\"16\"><objectgroup><object id=\"4\" x=\"1\" y=\"1\"/></objectgroup></map>");
+        try
+        {
+            Assert.Null(LevelScene.TryRead(game.Host, path));
+            Assert.True(game.Log.Contains(LogLevel.Error, path + ": object 4 has no type"), string.Join("\n", game.Log.Lines));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void EveryRouteCompletesItsLevel()
     {
         var output = new StringWriter();
