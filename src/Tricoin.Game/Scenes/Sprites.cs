@@ -22,11 +22,9 @@ public static class Sprites
     public static readonly Sprite Coin = Frame("sprites/coin", 10, 10, 0);
     public static readonly Sprite TeleporterA = Frame("sprites/teleporter_a", 16, 24, 0);
     public static readonly Sprite TeleporterB = Frame("sprites/teleporter_b", 16, 24, 0);
-    public static readonly Sprite Particle = Frame("sprites/particle", 4, 4, 0);
     public static readonly Sprite TouchLeft = Frame("sprites/touch_left", 32, 32, 0);
     public static readonly Sprite TouchRight = Frame("sprites/touch_right", 32, 32, 0);
     public static readonly Sprite TouchJump = Frame("sprites/touch_jump", 32, 32, 0);
-    public static readonly Sprite Panel = Frame("sprites/ui_panel", 24, 24, 0);
     public static readonly Sprite Button = Frame("sprites/button", 24, 24, 0);
     public static readonly Sprite IconHome = Frame("sprites/icon_home", 16, 16, 0);
     public static readonly Sprite IconRetry = Frame("sprites/icon_retry", 16, 16, 0);
