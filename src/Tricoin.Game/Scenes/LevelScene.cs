@@ -57,6 +57,9 @@ public static class LevelScene
         pique.transition = panel;
         pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
         pique.Character = character;
+        var bounds = character.AddComponent<LeaveLevel>();
+        bounds.halfWidth = layout.Width / 2f;
+        bounds.halfHeight = layout.Height / 2f;
         var coins = character.AddComponent<Coins>();
         coins.Coin1 = pieces.FindChild("Coin1");
         coins.Coin2 = pieces.FindChild("Coin2");
