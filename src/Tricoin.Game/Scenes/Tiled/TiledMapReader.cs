@@ -108,9 +108,29 @@ public static class TiledMapReader
             var w = Number(o, "width", 0f, source, label);
             var h = Number(o, "height", 0f, source, label);
             if (w < 0 || h < 0) throw new TiledMapException($"{source}: {label} ({type}) has a negative size.");
+            var path = o.Element("polyline") ?? o.Element("polygon");
+            var points = path != null ? ReadPoints(path, source, $"{label} ({type})") : null;
             into.Add(new TiledObject(id, name, type, Number(o, "x", 0f, source, label), Number(o, "y", 0f, source, label), w, h,
-                ReadProperties(o, source, label), layer));
+                ReadProperties(o, source, label), layer, points, path?.Name.LocalName == "polygon"));
         }
+    }
+
+    /// <summary>"x,y x,y …": the points of a polyline or polygon, each a pair of finite numbers.</summary>
+    private static List<System.Numerics.Vector2> ReadPoints(XElement path, string source, string label)
+    {
+        var text = (string?)path.Attribute("points") ?? "";
+        var points = new List<System.Numerics.Vector2>();
+        foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var comma = pair.IndexOf(',');
+            if (comma < 0 || !float.TryParse(pair.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(pair.AsSpan(comma + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
+                throw new TiledMapException($"{source}: {label} has a {path.Name.LocalName} point \"{pair}\" that is not two numbers.");
+            points.Add(new System.Numerics.Vector2(x, y));
+        }
+        if (points.Count < 2) throw new TiledMapException($"{source}: {label} has a {path.Name.LocalName} of fewer than two points.");
+        return points;
     }
 
     private static Dictionary<string, string> ReadProperties(XElement owner, string source, string label)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Tricoin.Game.Scenes.Tiled;
 
@@ -7,8 +8,11 @@ public sealed class TiledObject
 {
     private readonly IReadOnlyDictionary<string, string> _properties;
 
-    public TiledObject(int id, string name, string type, float x, float y, float width, float height, IReadOnlyDictionary<string, string> properties, string layer)
+    public TiledObject(int id, string name, string type, float x, float y, float width, float height, IReadOnlyDictionary<string, string> properties, string layer,
+        IReadOnlyList<Vector2>? points = null, bool closed = false)
     {
+        Points = points;
+        Closed = closed;
         Id = id;
         Name = name;
         Type = type;
@@ -34,6 +38,12 @@ public sealed class TiledObject
     public float Width { get; }
 
     public float Height { get; }
+
+    /// <summary>A polyline's or polygon's points in map pixels relative to (<see cref="X"/>, <see cref="Y"/>), y down; null for other shapes.</summary>
+    public IReadOnlyList<Vector2>? Points { get; }
+
+    /// <summary>True for a polygon: its last point joins its first.</summary>
+    public bool Closed { get; }
 
     /// <summary>The object layer it sits in.</summary>
     public string Layer { get; }
