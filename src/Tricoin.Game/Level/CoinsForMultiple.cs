@@ -97,11 +97,25 @@ public class CoinsForMultiple : Component
         }
         if (nbPieces == 0 && !completed)
         {
-            completed = true;
+            CompleteForAll();
             audioSource2?.Play();
             finish();
         }
         nbPieces = 0;
+    }
+
+    /// <summary>
+    /// The collectors sharing a group find it empty in the same frame: the first completes the level
+    /// for all of them, so its sound and panel come once.
+    /// </summary>
+    private void CompleteForAll()
+    {
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CoinsForMultiple other && other.coins == coins) other.completed = true;
+        }
+        completed = true;
     }
 
     /// <summary>Rectangles that only touch along an edge do not overlap.</summary>

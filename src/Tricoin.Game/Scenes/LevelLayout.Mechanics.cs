@@ -106,6 +106,7 @@ public sealed partial class LevelLayout
             var point = WorldOf(o.X + p.X, o.Y + p.Y);
             if (drawn.Count == 0 || drawn[^1] != point) drawn.Add(point);
         }
+        if (drawn.Count < 2) throw Fail(Map, o, "the platform's path has no length");
         // A polygon goes round; a polyline goes to its end and back.
         var path = new List<Vector3>(drawn);
         if (o.Closed) path.Add(drawn[0]);

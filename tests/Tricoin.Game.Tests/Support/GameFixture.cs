@@ -39,6 +39,13 @@ internal sealed class GameFixture : IDisposable
         return new GameFixture(levels: i => i == scene ? layout : null).Start(scene);
     }
 
+    /// <summary>A level scene from a text drawing and raw map objects (see <see cref="AsciiLevel.Parse(string[], string, string)"/>).</summary>
+    public static GameFixture Level(int scene, string[] rows, string objects, string mapProperties = "")
+    {
+        var layout = AsciiLevel.Parse(rows, objects, mapProperties);
+        return new GameFixture(levels: i => i == scene ? layout : null).Start(scene);
+    }
+
     public Platform.Scenes.SceneObject? Find(string path) => Host.Scenes.Find(path);
 
     public void Step(int frames = 1)
