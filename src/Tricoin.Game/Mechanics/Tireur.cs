@@ -12,6 +12,8 @@ namespace Tricoin.Game.Mechanics;
 /// A turret: while the character is in its zone it fires, on a fixed schedule, a copy of the spike
 /// "/Piques/Pique1" shrunk to a bullet and pushed towards the character. A bullet is a spike of the
 /// spike group, so it kills as one; it goes when it leaves the view or the finish panel shows.
+/// A bullet that went is kept aside, switched off and out of the spike group, and comes back as a
+/// later shot: a turret that fires for minutes allocates nothing once it has made its first few.
 /// </summary>
 public class Tireur : Component
 {
@@ -53,6 +55,8 @@ public class Tireur : Component
     /// <summary>How the level draws bullets, sized for <see cref="BulletScale"/>; without it a bullet keeps the spike's look.</summary>
     public Sprite? bulletLook;
 
+    private readonly List<SceneObject> spare = new();
+
     public override void Start()
     {
         Son = FindRequired(Paths.TurretSounds);
@@ -84,7 +88,8 @@ public class Tireur : Component
         for (var i = 0; i < allBullets.Count; i++)
         {
             var b = allBullets[i];
-            if (b.IsDestroyed) continue;
+            // Gone: removed from the scene, or put aside out of the spike group.
+            if (b.IsDestroyed || b.Parent != parent) continue;
             allBullets[kept++] = b;
             var look = b.GetComponent<SpriteRenderer>();
             if (look == null || !look.IsVisible) removeBullet(b);
@@ -110,19 +115,61 @@ public class Tireur : Component
         // Fewer than ten sounds: the draw wraps round them, so every shot is still heard.
         if (allSons.Count > 0) allSons[r % allSons.Count].GetComponent<SoundSource>()?.Play();
 
-        if (copie == null || parent == null || copie.IsDestroyed) return;
-        bullet = Host.Scenes.Copy(copie, parent);
-        bullet.Transform.Position = position1;
-        bullet.Tag = Tags.Bullet;
-        bullet.Transform.LocalScale = BulletScale;
-        if (bulletLook != null && bullet.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = bulletLook;
-        var rigidBody = bullet.AddComponent<RigidBody2D>();
+        if (parent == null || parent.IsDestroyed) return;
+        RigidBody2D? rigidBody;
+        if (spare.Count > 0)
+        {
+            bullet = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            bullet.SetParent(parent);
+            bullet.Transform.Position = position1;
+            bullet.Tag = Tags.Bullet;
+            bullet.Transform.LocalScale = BulletScale;
+            var look = bullet.GetComponent<SpriteRenderer>();
+            if (look != null) look.Enabled = true;
+            rigidBody = bullet.GetComponent<RigidBody2D>();
+            if (rigidBody == null) return;
+            rigidBody.Enabled = true;
+            rigidBody.Velocity = Vector2.Zero;
+        }
+        else
+        {
+            if (copie == null || copie.IsDestroyed) return;
+            bullet = Host.Scenes.Copy(copie, parent);
+            bullet.Transform.Position = position1;
+            bullet.Tag = Tags.Bullet;
+            bullet.Transform.LocalScale = BulletScale;
+            if (bulletLook != null && bullet.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = bulletLook;
+            rigidBody = bullet.AddComponent<RigidBody2D>();
+        }
         rigidBody.GravityScale = 0f;
-        allBullets.Add(bullet);
+        // Taken back this very frame, it may still stand in the list from its last flight.
+        if (!allBullets.Contains(bullet)) allBullets.Add(bullet);
         rigidBody.AddForce(Normalized(characterDirection) * speed);
     }
 
-    public void removeBullet(SceneObject b) => Host.Scenes.Destroy(b);
+    /// <summary>Takes a bullet out of the scene: out of sight, out of the physics and out of the spike group, kept for a later shot.</summary>
+    public void removeBullet(SceneObject b)
+    {
+        if (b.IsDestroyed || spare.Contains(b)) return;
+        SwitchOff(b);
+        b.SetParent(SceneObject);
+        spare.Add(b);
+    }
+
+    /// <summary>
+    /// What leaves a bullet harmless at once: untagged, undrawn, its body off. A removal area does this
+    /// when a bullet leaves it, while the scene may be tearing down; the turret puts it aside at its
+    /// next frame, as a bullet no longer visible.
+    /// </summary>
+    public static void SwitchOff(SceneObject b)
+    {
+        b.Tag = SceneObject.Untagged;
+        var look = b.GetComponent<SpriteRenderer>();
+        if (look != null) look.Enabled = false;
+        var body = b.GetComponent<RigidBody2D>();
+        if (body != null) body.Enabled = false;
+    }
 
     /// <summary>The finish panel's backdrop: above 0 while the panel shows at all.</summary>
     private float PanelAlpha() => FindRequired(Paths.FinishBackdrop)?.GetComponent<CanvasGroup>()?.Alpha ?? 0f;

@@ -5,7 +5,7 @@ using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Game.Mechanics;
 
-/// <summary>A bullet-removal area: a turret's bullet that leaves it bursts and is gone.</summary>
+/// <summary>A bullet-removal area: a turret's bullet that leaves it bursts and is gone, switched off for its turret to take back.</summary>
 public class bulletDestruction : Component
 {
     public ParticleEffect? system;
@@ -21,6 +21,6 @@ public class bulletDestruction : Component
             system.Transform.Position = leaving.Transform.Position;
             system.Play();
         }
-        Host.Scenes.Destroy(leaving);
+        Tireur.SwitchOff(leaving);
     }
 }

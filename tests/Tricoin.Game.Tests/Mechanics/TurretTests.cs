@@ -100,9 +100,12 @@ public class TurretTests
         Assert.NotEmpty(bullets);
         game.Find("/LevelFinisher/Finisher")!.GetComponent<Animator>()!.SetTrigger("PauseTrigger");
         while (Backdrop(game).Alpha == 0f) game.Step();
-        Assert.All(bullets, b => Assert.False(b.IsDestroyed));
+        var piques = game.Find("/Piques")!;
+        Assert.All(bullets, b => Assert.Same(piques, b.Parent));
         game.Step();
-        Assert.All(bullets, b => Assert.True(b.IsDestroyed));
+        // Out of the spike group and out of sight, kept by the turret for later shots.
+        Assert.All(bullets, b => Assert.NotSame(piques, b.Parent));
+        Assert.All(bullets, b => Assert.False(b.GetComponent<SpriteRenderer>()!.IsVisible));
         var shots = Shots(game);
         game.Step(60);
         Assert.Equal(shots, Shots(game));
@@ -154,23 +157,42 @@ public class TurretTests
         Assert.True(body.Velocity.Y > 0f);
     }
 
-    [Theory]
-    [InlineData("Bullet", true)]
-    [InlineData("Untagged", false)]
-    public void ARemovalAreaTakesOnlyBulletsThatLeaveIt(string tag, bool removed)
+    [Fact]
+    public void ARemovalAreaTakesBulletsThatLeaveItAndTheTurretFiresThemAgain()
+    {
+        // A small area round the turret: every bullet bursts just after it leaves the muzzle.
+        var area = """<object id="1003" type="BulletArea" x="144" y="0" width="48" height="48"/>""";
+        using var game = GameFixture.Level(3, Room, Turret(Float("firstDelay", 0.1f) + Float("TempsEntreDeuxTirs", 0.5f)) + area);
+        var character = game.Find("/Character")!;
+        // Out of the bullets' reach: the area stops them long before.
+        game.Step(2);
+        var first = Bullets(game);
+        for (var i = 0; i < 300 && game.Find("/Character") != null; i++) game.Step();
+        Assert.NotNull(game.Find("/Character"));
+        var bursts = game.Find("/Tireur/Particle System Destroy Bullet")!.GetComponent<ParticleEffect>()!.PlayCount;
+        Assert.InRange(bursts, Shots(game) - 1, Shots(game));
+        Assert.True(Shots(game) >= 9);
+        // The bullets that went were fired again: far fewer objects than shots were ever made.
+        var made = game.Find("/Piques")!.Children.Count(c => c.Name == "Pique1") + game.Find("/Tireur/Turret1")!.Children.Count;
+        Assert.InRange(made, 2, 3);
+        Assert.Single(game.Find("/Piques")!.Children, c => c.Tag == "Untagged" && c.Name == "Pique1");
+    }
+
+    [Fact]
+    public void ARemovalAreaLeavesAloneWhatIsNotABullet()
     {
         var area = """<object id="1003" type="BulletArea" x="0" y="0" width="96" height="64"/>""";
         using var game = GameFixture.Level(3, Room, Turret(Float("firstDelay", 100)) + area);
         var centre = game.Find("/BulletArea1")!.Transform.Position;
         var thing = game.Host.Scenes.Create("Thing");
-        thing.Tag = tag;
         thing.Transform.Position = centre;
-        thing.AddComponent<RigidBody2D>().GravityScale = 0;
+        var body = thing.AddComponent<RigidBody2D>();
+        body.GravityScale = 0;
         thing.AddComponent<BoxCollider2D>().IsTrigger = true;
         game.Step(3);
         thing.Transform.Position = centre + new Vector3(0, 8f, 0);
         game.Step(3);
-        Assert.Equal(removed, thing.IsDestroyed);
-        Assert.Equal(removed ? 1 : 0, game.Find("/Tireur/Particle System Destroy Bullet")!.GetComponent<ParticleEffect>()!.PlayCount);
+        Assert.True(body.Enabled);
+        Assert.Equal(0, game.Find("/Tireur/Particle System Destroy Bullet")!.GetComponent<ParticleEffect>()!.PlayCount);
     }
 }
