@@ -33,6 +33,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private WorldDrawer _world = null!;
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
+    private readonly SaveNotice _saveNotice = new();
     private Letterbox _box = Letterbox.Fit(StartWidth, StartHeight);
     private Point _windowedSize = new(StartWidth, StartHeight);
     private Point _loggedSize;
@@ -101,6 +102,8 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginFrame();
+        // Its clock stands while the window is away, so the player still gets to read it.
+        _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)
         {
             _toggleFullScreen = false;
@@ -170,6 +173,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp);
         _ui.Draw(_host, _batch);
         _ad.Draw(_batch, _host.Ads);
+        _saveNotice.Draw(_batch, _font, _textures.White);
         _batch.End();
 
         GraphicsDevice.SetRenderTarget(null);
@@ -218,6 +222,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _toggleFullScreen = true;
             return;
         }
+        _saveNotice.Dismiss();
         if (_replay == null) _devices.OnKeyDown(e.Key);
     }
 

@@ -1,22 +1,29 @@
-using Microsoft.Data.Sqlite;
+using System.Diagnostics;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Platform.Storage;
 
 /// <summary>
-/// The background thread that owns the SQLite connection and commits each frame's batch as one transaction,
-/// so the game thread never waits on the disk.
+/// The background thread that owns the disk and commits the frames' batches, so the game thread never
+/// waits on it. Batches that cannot be written (full disk, read-only folder) stay here, merged in order,
+/// and are tried again now and then until they land.
 /// </summary>
 internal sealed class PrefWriter : IDisposable
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _kind;
-    private readonly SqliteParameter _value;
+    private readonly Func<IPrefDisk>? _reconnect;
+    private readonly Func<Exception, string> _describe;
     private readonly string _path;
     private readonly GameLog _log;
+    private readonly PrefStoreOptions _options;
     private readonly Thread _thread;
+
+    // Writer thread only. Every batch taken from the queue is merged here (later values win, which is what
+    // committing them one after another would leave) and stays until a commit of all of it succeeds.
+    private readonly Dictionary<string, PrefValue> _backlog = new(StringComparer.Ordinal);
+    private long _backlogLast;
+    private IPrefDisk? _disk;
+    private TimeSpan _retryDelay;
+    private long _retryAt;
 
     // Everything below is guarded by _gate.
     private readonly object _gate = new();
@@ -27,20 +34,21 @@ internal sealed class PrefWriter : IDisposable
     private bool _stopped;
 
     private long _committed;
-    private volatile bool _failed;
+    private volatile string? _problem;
 
-    public PrefWriter(SqliteConnection connection, string path, GameLog log)
+    /// <param name="disk">The open file, or null when it could not be opened for writing.</param>
+    /// <param name="problem">Why <paramref name="disk"/> is null, in <see cref="SaveProblems"/> words.</param>
+    /// <param name="reconnect">Opens the file for writing again; null when this session must never write.</param>
+    public PrefWriter(IPrefDisk? disk, string? problem, Func<IPrefDisk>? reconnect, Func<Exception, string> describe, string path, GameLog log, PrefStoreOptions options)
     {
-        _connection = connection;
+        _disk = disk;
+        _problem = problem;
+        _reconnect = reconnect;
+        _describe = describe;
         _path = path;
         _log = log;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _value = _upsert.Parameters.Add("$value", SqliteType.Blob);
+        _options = options;
+        _retryDelay = options.RetryDelay;
         _thread = new Thread(Run) { IsBackground = true, Name = "PrefStore writer" };
         _thread.Start();
     }
@@ -48,8 +56,8 @@ internal sealed class PrefWriter : IDisposable
     /// <summary>Number of the last batch known to be committed to disk.</summary>
     public long Committed => Interlocked.Read(ref _committed);
 
-    /// <summary>True once a write has failed; from then on nothing more goes to disk.</summary>
-    public bool Failed => _failed;
+    /// <summary>Why the last attempt to write failed, or null while saving works.</summary>
+    public string? Problem => _problem;
 
     public void Enqueue(PrefBatch batch)
     {
@@ -60,7 +68,10 @@ internal sealed class PrefWriter : IDisposable
         }
     }
 
-    /// <summary>Waits until every batch handed before this call is committed, then truncates the WAL.</summary>
+    /// <summary>
+    /// Waits until every batch handed before this call is committed, then truncates the WAL. While the disk
+    /// refuses, it waits for one more attempt only: quitting must not hang on a full disk.
+    /// </summary>
     public void Flush()
     {
         lock (_gate)
@@ -81,43 +92,47 @@ internal sealed class PrefWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
         _thread.Join();
-        _upsert.Dispose();
-        _connection.Dispose();
+        if (_backlog.Count > 0)
+            _log.Error($"{_backlog.Count} changed values could not be saved to {_path} before the game closed ({_problem}); they are lost.");
+        _disk?.Dispose();
     }
 
     private void Run()
     {
         while (true)
         {
-            PrefBatch? batch = null;
             long flushTicket = 0;
             lock (_gate)
             {
-                while (_queue.Count == 0 && _flushDone == _flushRequested && !_stopping) Monitor.Wait(_gate);
-                if (_queue.Count > 0)
+                while (true)
                 {
-                    batch = _queue.Dequeue();
-                }
-                else if (_flushDone < _flushRequested)
-                {
-                    // Taken only once the queue is empty, so every batch handed before the flush is already in.
-                    flushTicket = _flushRequested;
-                }
-                else
-                {
-                    _stopped = true;
-                    Monitor.PulseAll(_gate);
-                    return;
+                    while (_queue.Count > 0) Merge(_queue.Dequeue());
+                    if (_flushDone < _flushRequested)
+                    {
+                        // Taken only once the queue is merged, so every batch handed before the flush is in.
+                        flushTicket = _flushRequested;
+                        break;
+                    }
+                    if (_stopping)
+                    {
+                        _stopped = true;
+                        Monitor.PulseAll(_gate);
+                        return;
+                    }
+                    if (_backlog.Count > 0 && CanWrite)
+                    {
+                        var wait = _problem is null ? 0 : (_retryAt - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
+                        if (wait <= 0) break;
+                        Monitor.Wait(_gate, (int)Math.Min(wait, int.MaxValue));
+                        continue;
+                    }
+                    Monitor.Wait(_gate);
                 }
             }
 
-            if (batch is not null)
-            {
-                if (!_failed) Commit(batch);
-                continue;
-            }
-
-            if (!_failed) Checkpoint();
+            if (_backlog.Count > 0 && CanWrite) Commit();
+            if (flushTicket == 0) continue;
+            if (_problem is null) Checkpoint();
             lock (_gate)
             {
                 _flushDone = flushTicket;
@@ -126,42 +141,74 @@ internal sealed class PrefWriter : IDisposable
         }
     }
 
-    private void Commit(PrefBatch batch)
+    private bool CanWrite => _disk is not null || _reconnect is not null;
+
+    private void Merge(PrefBatch batch)
+    {
+        foreach (var (key, value) in batch.Entries) _backlog[key] = value;
+        _backlogLast = batch.Number;
+    }
+
+    private void Commit()
     {
         try
         {
-            using (var transaction = _connection.BeginTransaction())
+            _disk ??= _reconnect!();
+            _disk.Commit(_backlog);
+            var written = _backlog.Count;
+            _backlog.Clear();
+            Interlocked.Exchange(ref _committed, _backlogLast);
+            if (_problem is not null)
             {
-                _upsert.Transaction = transaction;
-                foreach (var (key, value) in batch.Entries)
-                {
-                    _key.Value = key;
-                    _kind.Value = (int)value.Kind;
-                    _value.Value = value.Kind == PrefKind.String ? value.Text! : value.Bits;
-                    _value.SqliteType = value.Kind == PrefKind.String ? SqliteType.Text : SqliteType.Integer;
-                    _upsert.ExecuteNonQuery();
-                }
-                transaction.Commit();
+                _problem = null;
+                _retryDelay = _options.RetryDelay;
+                _log.Info($"Progress is saved to {_path} again: the {written} values changed meanwhile are written.");
             }
-            Interlocked.Exchange(ref _committed, batch.Number);
         }
         catch (Exception e)
         {
             // This is the writer thread's top: anything escaping would take the whole game down.
-            // Said once; the game goes on with what it has in memory.
-            _failed = true;
-            _log.Error($"Could not save progress to {_path}: {e.Message}. The game goes on, but changes from now on are kept in memory only.");
+            Failed(e);
         }
+    }
+
+    private void Failed(Exception e)
+    {
+        // A connection that failed may be in any state; the next attempt starts from a fresh one.
+        try
+        {
+            _disk?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing a broken connection may fail too; it is dropped either way.
+        }
+        _disk = null;
+
+        string reason;
+        try
+        {
+            reason = _describe(e);
+        }
+        catch (Exception)
+        {
+            reason = SaveProblems.CannotWrite;
+        }
+        // Said once per reason, not once per attempt.
+        if (reason != _problem)
+        {
+            _log.Error($"Could not save progress to {_path}: {reason} ({e.Message}). The game goes on and keeps every change in memory; saving is tried again every few seconds.");
+        }
+        _problem = reason;
+        _retryAt = Stopwatch.GetTimestamp() + (long)(_retryDelay.TotalSeconds * Stopwatch.Frequency);
+        _retryDelay = TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, _options.MaxRetryDelay.Ticks));
     }
 
     private void Checkpoint()
     {
         try
         {
-            using var command = _connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-            using var reader = command.ExecuteReader();
-            if (reader.Read() && reader.GetInt64(0) != 0)
+            if (_disk is not null && !_disk.Checkpoint())
                 _log.Warning($"The progress file {_path} was busy; its WAL could not be folded in yet (the saved data is safe).");
         }
         catch (Exception e)
