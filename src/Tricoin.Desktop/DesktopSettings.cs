@@ -135,7 +135,8 @@ public sealed class DesktopSettings
         {
             File.WriteAllText(path, JsonSerializer.Serialize(file, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A file size limit (EFBIG) comes as an argument out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             log.Warning($"Cannot write the default settings to {path}: {e.Message}");
         }

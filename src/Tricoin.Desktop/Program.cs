@@ -62,9 +62,10 @@ try
         foreach (var (level, message) in early.Lines) logFile.Write(level, message);
     }
 }
-catch (IOException e)
+catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
 {
-    // A disk that is full from the start: the console keeps the log.
+    // A disk that is full from the start (or a file size limit, which .NET reports as an argument out of
+    // range): the console keeps the log.
     logFile!.Dispose();
     logFile = null;
     logProblem = e.Message;

@@ -95,6 +95,11 @@ internal sealed class DataFolder : IDisposable
                 return SaveProblems.InUse;
             case SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL }:
                 return SaveProblems.DiskFull;
+            case SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB }:
+                return SaveProblems.FileDamaged;
+            case SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_ERROR or SQLitePCL.raw.SQLITE_SCHEMA }:
+                // Our statements are fixed, so one that no longer fits means the tables changed under us.
+                return SaveProblems.FileChanged;
             case SqliteException:
                 // SQLite's codes (read-only, cannot open, I/O error) do not say whose fault it is; the folder does.
                 return Probe();
@@ -132,8 +137,9 @@ internal sealed class DataFolder : IDisposable
         {
             return SaveProblems.NoPermission;
         }
-        catch (IOException)
+        catch (Exception)
         {
+            // Not only IOException: past a file size limit (EFBIG) .NET throws ArgumentOutOfRangeException.
             return Directory.Exists(Path) ? SaveProblems.CannotWrite : SaveProblems.FolderCannotBeCreated;
         }
         return File.Exists(StorePath) && new FileInfo(StorePath).IsReadOnly ? SaveProblems.FileReadOnly : SaveProblems.CannotWrite;

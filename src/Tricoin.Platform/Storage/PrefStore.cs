@@ -80,7 +80,7 @@ public sealed class PrefStore : IDisposable
             var later = baseline == PrefBaseline.Unreadable
                 ? "this session's changes are kept in memory only"
                 : "every change is kept in memory and saved as soon as the folder can be written";
-            log.Error($"Progress cannot be saved in {folder.Path}: {problem} ({failure.Message}); {read}; {later}.");
+            log.Error($"Progress cannot be saved to {folder.StorePath}: {problem} ({failure.Message}); {read}; {later}.");
             var retry = baseline == PrefBaseline.Unreadable ? null : Reconnect(folder, baseline, options);
             return new PrefStore(values, new PrefWriter(null, problem, retry, folder.Describe, folder.StorePath, log, options), folder);
         }

@@ -24,5 +24,7 @@ public static class SaveProblems
 
     public const string FileChanged = "the progress file was changed by another program";
 
+    public const string FileDamaged = "the progress file is damaged";
+
     public const string CannotWrite = "the progress file cannot be written";
 }
