@@ -54,6 +54,12 @@ public sealed class SaveNotice
                 _remaining = ProblemSeconds;
                 return;
             }
+            if (problem is not null && Reason.Length == 0)
+            {
+                // Saving failed again for a reason already told: "saved again" would now be untrue.
+                _remaining = 0f;
+                return;
+            }
             if (problem is null && _playerWasTold)
             {
                 _playerWasTold = false;

@@ -41,10 +41,14 @@ public sealed class RunningGame : IDisposable
     /// <summary>
     /// Starts the game (by default in the desktop's test scene) and waits for its first drawn frame and its window. <paramref name="prepare"/>
     /// may write files into the data folder first; <paramref name="audioDriver"/> "wave" captures sound.
+    /// <paramref name="unprivileged"/> runs the game as a user whom file permissions stop (nobody, when the tests run as root).
     /// </summary>
-    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave")
+    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
+        var asNobody = unprivileged && Unprivileged.IsRoot;
+        // The temporary folder starts private to its owner; nobody must still reach the settings in it.
+        if (asNobody && !OperatingSystem.IsWindows()) File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);
         Directory.CreateDirectory(Path.Combine(root, "data"));
         prepare?.Invoke(Path.Combine(root, "data"));
         var conf = Path.Combine(root, "alsoft.conf");
@@ -53,13 +57,21 @@ public sealed class RunningGame : IDisposable
         var all = new List<string> { "--windowed", "--data-dir", Path.Combine(root, "data") };
         args ??= ["--test-scene"];
         all.AddRange(args);
-        var process = Tool.Start(Executable(), new Dictionary<string, string>
+        var environment = new Dictionary<string, string>
         {
             ["DISPLAY"] = display.Name,
             ["ALSOFT_CONF"] = conf,
             // Keep the machine's own OpenAL settings out of the test.
             ["XDG_CONFIG_HOME"] = root,
-        }, all.ToArray());
+        };
+        var program = Executable();
+        if (asNobody)
+        {
+            all.InsertRange(0, [.. Unprivileged.SetprivArguments, program]);
+            program = "setpriv";
+            environment["HOME"] = root;
+        }
+        var process = Tool.Start(program, environment, all.ToArray());
         var game = new RunningGame(display, root, process);
         try
         {
