@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tricoin.Desktop.Tests.Support;
+using Tricoin.Game.Boot;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
 
@@ -24,9 +25,9 @@ public sealed class SaveNoticeWindowTests
         {
             using (var store = PrefStore.Open(data, new GameLog()))
             {
-                store.SetString("creationDonneesComplete", "OUI");
-                store.SetInt("money", 4321);
-                store.SetInt("level0", 1);
+                store.SetString(PrefKeys.CreationDone, PrefKeys.CreationDoneValue);
+                store.SetInt(PrefKeys.Money, 4321);
+                store.SetInt(PrefKeys.Level(0), 1);
             }
             Unprivileged.MakeUnwritable(data);
         }, unprivileged: true);
