@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Storage.Disk;
 
 namespace Tricoin.Platform.Storage;
 

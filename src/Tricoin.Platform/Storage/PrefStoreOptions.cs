@@ -1,3 +1,5 @@
+using Tricoin.Platform.Storage.Disk;
+
 namespace Tricoin.Platform.Storage;
 
 /// <summary>How the store retries a disk that refused, and, for tests, what stands between it and the disk.</summary>

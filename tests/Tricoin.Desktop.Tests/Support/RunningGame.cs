@@ -41,14 +41,11 @@ public sealed class RunningGame : IDisposable
     /// <summary>
     /// Starts the game (by default in the desktop's test scene) and waits for its first drawn frame and its window. <paramref name="prepare"/>
     /// may write files into the data folder first; <paramref name="audioDriver"/> "wave" captures sound.
-    /// <paramref name="unprivileged"/> runs the game as a user whom file permissions stop (nobody, when the tests run as root).
+    /// <paramref name="unprivileged"/> runs the game so that file permissions stop it (under root, without the capabilities that pass over them).
     /// </summary>
     public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
-        var asNobody = unprivileged && Unprivileged.IsRoot;
-        // The temporary folder starts private to its owner; nobody must still reach the settings in it.
-        if (asNobody && !OperatingSystem.IsWindows()) File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);
         Directory.CreateDirectory(Path.Combine(root, "data"));
         prepare?.Invoke(Path.Combine(root, "data"));
         var conf = Path.Combine(root, "alsoft.conf");
@@ -65,11 +62,10 @@ public sealed class RunningGame : IDisposable
             ["XDG_CONFIG_HOME"] = root,
         };
         var program = Executable();
-        if (asNobody)
+        if (unprivileged && Unprivileged.IsRoot)
         {
             all.InsertRange(0, [.. Unprivileged.SetprivArguments, program]);
             program = "setpriv";
-            environment["HOME"] = root;
         }
         var process = Tool.Start(program, environment, all.ToArray());
         var game = new RunningGame(display, root, process);

@@ -3,16 +3,19 @@ using System.Runtime.InteropServices;
 namespace Tricoin.Desktop.Tests.Support;
 
 /// <summary>
-/// Root ignores file permissions, so under root (as CI runs) a game that must meet a folder it cannot write
-/// runs as nobody, through setpriv; the permissions are then the real test either way.
+/// Root passes over file permissions, so under root (as CI runs) a game that must meet a folder it cannot
+/// write runs without the capabilities that let it (through setpriv); the permissions are then the real
+/// test either way.
 /// </summary>
 public static class Unprivileged
 {
-    public const int NobodyId = 65534;
-
     public static bool IsRoot => !OperatingSystem.IsWindows() && geteuid() == 0;
 
-    public static readonly string[] SetprivArguments = [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "--"];
+    /// <summary>
+    /// setpriv's arguments that drop the capabilities by which root passes over permissions. The program stays
+    /// root, so it still reaches the build wherever the checkout lies, but its files' modes now hold for it.
+    /// </summary>
+    public static readonly string[] SetprivArguments = ["--bounding-set", "-dac_override,-dac_read_search,-fowner", "--"];
 
     /// <summary>Takes write permission away from the folder and its files, for everyone.</summary>
     public static void MakeUnwritable(string path)

@@ -10,8 +10,8 @@ internal static class ChildProcess
     public static Process Start(params string[] args) => Start(unprivileged: false, args);
 
     /// <summary>
-    /// Starts the child; <paramref name="unprivileged"/> runs it as a user to whom file permissions apply
-    /// (as nobody, through setpriv, when the tests run as root, whom permissions do not stop).
+    /// Starts the child; <paramref name="unprivileged"/> runs it so that file permissions stop it (under root,
+    /// without the capabilities that pass over them).
     /// </summary>
     public static Process Start(bool unprivileged, params string[] args)
     {
@@ -20,20 +20,18 @@ internal static class ChildProcess
 
         // The dotnet CLI tells its children which host started it; fall back to the one on PATH.
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var asNobody = unprivileged && Unprivileged.IsRoot;
-        var info = new ProcessStartInfo(asNobody ? "setpriv" : host)
+        var limited = unprivileged && Unprivileged.IsRoot;
+        var info = new ProcessStartInfo(limited ? "setpriv" : host)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (asNobody)
+        if (limited)
         {
             foreach (var arg in Unprivileged.SetprivArguments) info.ArgumentList.Add(arg);
             info.ArgumentList.Add(host);
-            // Nobody's home does not exist; the runtime has no need of one, but keep it off root's.
-            info.Environment["HOME"] = Path.GetTempPath();
         }
         info.ArgumentList.Add(dll);
         foreach (var arg in args) info.ArgumentList.Add(arg);

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tricoin.Platform.Storage;
+using Tricoin.Platform.Storage.Disk;
 
 namespace Tricoin.Platform.Tests.Storage;
 

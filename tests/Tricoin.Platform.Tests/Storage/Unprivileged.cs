@@ -3,16 +3,19 @@ using System.Runtime.InteropServices;
 namespace Tricoin.Platform.Tests.Storage;
 
 /// <summary>
-/// Making a folder that its user cannot write. Root ignores file permissions, so under root (as CI runs)
-/// the program that must be refused runs as nobody; the permissions are then the real test either way.
+/// Making a folder that its user cannot write. Root passes over file permissions, so under root (as CI runs)
+/// the program that must be refused runs without the capabilities that let it; the permissions are then
+/// the real test either way.
 /// </summary>
 internal static class Unprivileged
 {
-    public const int NobodyId = 65534;
-
     public static bool IsRoot => !OperatingSystem.IsWindows() && geteuid() == 0;
 
-    public static readonly string[] SetprivArguments = [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "--"];
+    /// <summary>
+    /// setpriv's arguments that drop the capabilities by which root passes over permissions. The program stays
+    /// root, so it still reaches the build wherever the checkout lies, but its files' modes now hold for it.
+    /// </summary>
+    public static readonly string[] SetprivArguments = ["--bounding-set", "-dac_override,-dac_read_search,-fowner", "--"];
 
     /// <summary>Takes write permission away from the folder and everything in it, for everyone.</summary>
     public static void MakeUnwritable(string path)
@@ -28,7 +31,7 @@ internal static class Unprivileged
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
     }
 
-    /// <summary>Lets everyone write the folder and its files again (nobody included, who owns none of them).</summary>
+    /// <summary>Lets everyone write the folder and its files again.</summary>
     public static void MakeWritable(string path)
     {
         if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException();

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>
 /// The background thread that owns the disk and commits the frames' batches, so the game thread never

@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>Opens the progress file, checks that it is sound and ours, and loads it.</summary>
 internal static partial class PrefDatabase

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>How opening the progress file for writing went.</summary>
 /// <param name="Connection">The open file, loaded; null when it could not be had.</param>

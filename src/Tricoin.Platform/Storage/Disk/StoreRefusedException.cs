@@ -1,4 +1,4 @@
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>Writing was refused for a reason of our own (not the system's), already worded as a save problem.</summary>
 internal sealed class StoreRefusedException : IOException

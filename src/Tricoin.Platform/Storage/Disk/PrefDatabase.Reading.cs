@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 // Reading the saved progress without writing a byte, for a store that cannot write (a read-only folder,
 // a full disk, no lock), and opening the file for writing again once it can.

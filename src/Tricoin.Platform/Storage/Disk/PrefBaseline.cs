@@ -1,4 +1,4 @@
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>What the store started from, which decides what it may later write over.</summary>
 internal enum PrefBaseline

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>The progress file, open for writing, with its one statement prepared once.</summary>
 internal sealed class SqlitePrefDisk : IPrefDisk

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>
 /// The data folder as the store sees it: creating it, holding its lock, and saying in the player's words

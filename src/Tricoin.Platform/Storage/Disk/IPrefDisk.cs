@@ -1,4 +1,4 @@
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>
 /// The writer thread's one way to the disk. Tests put a failing one in its place to show what a full
