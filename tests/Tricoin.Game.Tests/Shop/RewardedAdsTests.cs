@@ -175,6 +175,20 @@ public class RewardedAdsTests
         Assert.Equal(sceneAfter < 0 ? ShopIndex : sceneAfter, game.Host.SceneManager.ActiveIndex);
     }
 
+    [Theory]
+    [InlineData("shop-id", true, -1)]
+    [InlineData("", false, -1)]
+    [InlineData("level-id", false, 10)]
+    public void The_service_is_connected_with_the_configured_game_id_and_test_flag(string gameId, bool testMode, int scene)
+    {
+        var options = new AdOptions { GameId = gameId, TestMode = testMode };
+        using var game = scene < 0 ? new GameFixture(ads: options).Start(ShopIndex) : GameFixture.Level(scene, options, AsciiLevel.CoinsInARow);
+        game.Step();
+        var ads = (LocalAdService)game.Host.Ads;
+        Assert.True(ads.IsInitialized);
+        Assert.Equal((gameId, testMode), (ads.GameId, ads.TestMode));
+    }
+
     [Fact]
     public void A_button_stops_listening_when_its_object_is_destroyed()
     {
