@@ -21,11 +21,17 @@ public static class LevelScene
     /// <summary>The level's map, checked; null, with the reason logged, when it cannot be played.</summary>
     public static LevelLayout? TryRead(GameHost host, int sceneIndex) => TryRead(host, GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
 
+    /// <summary>Where a level map may take its object templates and its tilesets from.</summary>
+    public static TiledFolders MapFolders => new(GameContent.Path("levels"), GameContent.Path("tiles"));
+
+    /// <summary>The map at <paramref name="path"/>, checked; a map that cannot be played raises <see cref="TiledMapException"/>, a file that cannot be opened an I/O error.</summary>
+    public static LevelLayout Read(string path) => LevelLayout.From(TiledMapReader.ReadFile(path, MapFolders));
+
     public static LevelLayout? TryRead(GameHost host, string path)
     {
         try
         {
-            return LevelLayout.From(TiledMapReader.ReadFile(path));
+            return Read(path);
         }
         catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
