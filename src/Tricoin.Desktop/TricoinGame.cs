@@ -148,8 +148,9 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         }
 
         var adShowing = AdOverlay.IsShowing(_host.Ads);
-        _devices.Poll(_box, pointerToGame: !adShowing);
+        _devices.Poll(_box, toGame: !adShowing);
         if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _host.Log.Info("Video ad closed by its close button.");
+        else if (adShowing && _devices.EastPressed && AdOverlay.Close(_host.Ads)) _host.Log.Info("Video ad closed by the gamepad's east button.");
 
         _host.Step(delta);
         _sound.Update(_host);
@@ -223,7 +224,14 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         _saveNotice.Dismiss();
-        if (_replay == null) _devices.OnKeyDown(e.Key);
+        if (_replay != null) return;
+        // Keys go to the video while it covers the game: Escape closes it, as its close button does.
+        if (AdOverlay.IsShowing(_host.Ads))
+        {
+            if (e.Key == Keys.Escape && AdOverlay.Close(_host.Ads)) _host.Log.Info("Video ad closed by Escape.");
+            return;
+        }
+        _devices.OnKeyDown(e.Key);
     }
 
     private void ToggleFullScreen()

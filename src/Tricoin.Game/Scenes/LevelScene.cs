@@ -5,6 +5,7 @@ using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Scenes.Tiled;
 using Tricoin.Game.Setup;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
@@ -81,5 +82,8 @@ public static class LevelScene
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        var interstitial = setup.AddComponent<InterstitialBreak>();
+        interstitial.ad = setup.AddComponent<showAd>();
+        interstitial.text1 = finisher.FindChild(Names.TextComplete);
     }
 }

@@ -67,6 +67,14 @@ public static class Paths
         public const string Canvas = "Canvas";
         public const string Timer = "Timer";
 
+        public const string Shop = "Shop";
+        public static readonly string[] ShopSkins = { "Skin0", "Skin1", "Skin2", "Skin3", "Skin4", "Skin5" };
+        public const string SkinPrice = "Price";
+        public const string SkinWorn = "Worn";
+        public const string ButtonVideo = "ButtonVideo";
+        public const string ButtonBack = "ButtonBack";
+        public const string TextMoney = "TextMoney";
+
         public const string Touches = "TOUCHES";
         public const string TouchJump = "Button";
         public const string TouchLeft = "ButtonLeft";

@@ -136,6 +136,18 @@ public sealed class RunningGame : IDisposable
         Tool.Run(_display.Name, ToolTimeout, "xdotool", args.ToArray());
     }
 
+    /// <summary>Presses and releases the left mouse button at window pixel (x, y), held long enough for a frame to see it.</summary>
+    public void Click(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
+    /// <summary>Asks the game to end as the system would (SIGTERM, on which it writes out its store) and waits until it has.</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited) return;
+        Tool.Run(_display.Name, ToolTimeout, "kill", "-TERM", _process.Id.ToString());
+        if (!_process.WaitForExit(ToolTimeout)) throw new TimeoutException($"The game did not end within {ToolTimeout.TotalSeconds} s of SIGTERM. Its output:\n{Output}");
+    }
+
     public void FocusWindow() => Tool.Run(_display.Name, ToolTimeout, "xdotool", "windowfocus", "--sync", WindowId);
 
     /// <summary>Moves the keyboard focus to the root window, away from the game.</summary>
