@@ -1,3 +1,4 @@
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
@@ -17,12 +18,12 @@ public class teleporteur : Component
 
     public override void Start()
     {
-        teleporteurA = Find("/Teleporteurs/TeleporteurA");
-        teleporteurB = Find("/Teleporteurs/TeleporteurB");
-        systemA = Find("/Teleporteurs/Particle System FinA")?.GetComponent<ParticleEffect>();
-        systemB = Find("/Teleporteurs/Particle System FinB")?.GetComponent<ParticleEffect>();
-        character = Find("/Character");
-        audioSource = Find("/Teleporteurs/Son")?.GetComponent<SoundSource>();
+        teleporteurA = FindRequired(Paths.TeleporterA);
+        teleporteurB = FindRequired(Paths.TeleporterB);
+        systemA = FindRequired(Paths.TeleportEffectA)?.GetComponent<ParticleEffect>();
+        systemB = FindRequired(Paths.TeleportEffectB)?.GetComponent<ParticleEffect>();
+        character = FindRequired(Paths.Character);
+        audioSource = FindRequired(Paths.TeleportSound)?.GetComponent<SoundSource>();
         if (systemA != null && teleporteurA != null) systemA.Transform.Position = teleporteurA.Transform.Position;
         if (systemB != null && teleporteurB != null) systemB.Transform.Position = teleporteurB.Transform.Position;
     }
@@ -30,8 +31,8 @@ public class teleporteur : Component
     public override void OnTriggerEnter(Collider other)
     {
         SceneObject? destination;
-        if (SceneObject.Tag == "teleporteurA" && telporteurVar.isTeleported == 0) destination = teleporteurB;
-        else if (SceneObject.Tag == "teleporteurB" && telporteurVar.isTeleported == 0) destination = teleporteurA;
+        if (SceneObject.Tag == Tags.TeleporterA && telporteurVar.isTeleported == 0) destination = teleporteurB;
+        else if (SceneObject.Tag == Tags.TeleporterB && telporteurVar.isTeleported == 0) destination = teleporteurA;
         else return;
 
         if (character != null && destination != null) character.Transform.Position = destination.Transform.Position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tricoin.Game.Level;
 using Tricoin.Game.Mechanics;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
@@ -42,7 +43,7 @@ public class PlayerMovement : Component
         if ((input.GetVirtualButtonDown("Jump") || input.GetButtonDown("Jump")) && rb != null && rb.Velocity.Y == 0f)
         {
             var force = KeyJumpForce;
-            if (Find("/Character/CeilingCheck2") != null && changeGravity.isOnCeiling == 1) force = -KeyJumpForce;
+            if (Find(Paths.CharacterCeilingCheck2) != null && changeGravity.isOnCeiling == 1) force = -KeyJumpForce;
             rb.AddForce(new Vector2(0f, force));
             audioSource?.Play();
             if (system != null)

@@ -73,7 +73,7 @@ public static class LevelCheck
         {
             if (!player.StepOnce(host)) grace++;
             if (host.Prefs.GetInt(key) == 1) return (true, $"completed in {player.Frame} frames");
-            if (host.Scenes.Find("/Character") == null) return (false, $"died at frame {player.Frame}");
+            if (host.Scenes.Find(Paths.Character) == null) return (false, $"died at frame {player.Frame}");
             foreach (var line in errors.Lines)
             {
                 if (line.Level == LogLevel.Error) return (false, "error: " + line.Message);

@@ -8,6 +8,7 @@ using Tricoin.Game.Setup;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes;
 
@@ -49,10 +50,10 @@ public static class LevelScene
         var piques = PickupsPrefab.BuildSpikes(host, layout);
         if (layout.TeleporterA is { } a && layout.TeleporterB is { } b) TeleportersPrefab.Build(host, a, b);
 
-        var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, "Jump 5"), finisher.FindChild("TextComplete")!);
+        var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, Names.JumpSound), finisher.FindChild(Names.TextComplete)!);
         var pique = character.AddComponent<Pique>();
         pique.pique = piques;
-        pique.audioSource = SoundsPrefab.Get(sons, "Death");
+        pique.audioSource = SoundsPrefab.Get(sons, Names.DeathSound);
         pique.transition = panel;
         pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
         pique.Character = character;
@@ -61,8 +62,8 @@ public static class LevelScene
         coins.Coin2 = pieces.FindChild("Coin2");
         coins.Coin3 = pieces.FindChild("Coin3");
         coins.Character = character;
-        coins.audioSource = SoundsPrefab.Get(sons, "Coin Pickup 6");
-        coins.audioSource2 = SoundsPrefab.Get(sons, "Complete");
+        coins.audioSource = SoundsPrefab.Get(sons, Names.CoinPickupSound);
+        coins.audioSource2 = SoundsPrefab.Get(sons, Names.CompleteSound);
         coins.transition = panel;
         coins.system = Kit.Burst(Kit.Make(host, "Particle System Coin"), Color.FromBytes(250, 196, 40), count: 14);
 
