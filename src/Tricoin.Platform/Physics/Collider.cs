@@ -82,13 +82,6 @@ public abstract class Collider : Component
     /// <summary>Adds the fixtures of the shape to <paramref name="body"/>; <paramref name="scale"/> is the object's lossy scale.</summary>
     internal abstract void CreateFixtures(Body body, Vector2 scale);
 
-    internal override void CopyStateFrom(Component original)
-    {
-        var from = (Collider)original;
-        _isTrigger = from._isTrigger;
-        _offset = from._offset;
-    }
-
     /// <summary>Rebuilds the fixtures when a shape property changes while the collider is in the world.</summary>
     private protected void ShapeChanged()
     {

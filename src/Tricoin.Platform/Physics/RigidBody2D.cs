@@ -88,14 +88,6 @@ public sealed class RigidBody2D : Component
         if (force != Vector2.Zero) body.ApplyForce(force.ToAether());
     }
 
-    internal override void CopyStateFrom(Component original)
-    {
-        var from = (RigidBody2D)original;
-        _bodyType = from._bodyType;
-        _velocity = from.Velocity;
-        _gravityScale = from._gravityScale;
-    }
-
     private static AetherBodyType ToAether(RigidBodyType type) => type switch
     {
         RigidBodyType.Kinematic => AetherBodyType.Kinematic,

@@ -111,8 +111,8 @@ public abstract class Component
     public void CancelSchedules() => Host.Timers.CancelScheduledCalls(this);
 
     /// <summary>
-    /// Copies state kept outside public fields when an object is copied. Platform parts keep their
-    /// state in properties and override this; game components rely on the public-field copy.
+    /// Copies, when an object is copied, state that neither a public field nor a public settable
+    /// property carries (handler lists, tile grids). Those two are copied for every part already.
     /// </summary>
     internal virtual void CopyStateFrom(Component original)
     {
