@@ -69,6 +69,9 @@ public abstract class Collider : Component
 
     internal Vector2 SyncedPosition { get; set; }
 
+    /// <summary>The last transform epoch whose changes to this shape's object the world has followed.</summary>
+    internal long SyncedEpoch { get; set; }
+
     internal int QueryStamp { get; set; }
 
     internal bool IsAttached => Body != null;

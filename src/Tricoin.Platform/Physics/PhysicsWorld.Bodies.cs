@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         rb.Body = body;
         rb.Velocity = velocity;
         rb.SyncedPosition = position;
+        rb.SyncedEpoch = _scenes.TransformEpoch - 1;
         _bodies.Add(rb);
         // Colliders already on the object were static shapes until now; they move to the body.
         foreach (var c in _colliders)
@@ -61,8 +62,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Game code moved the object (a teleport, say): the body jumps there.</summary>
-    private static void PushTransform(RigidBody2D rb)
+    private static void PushTransform(RigidBody2D rb, long seen)
     {
+        // A moving body's own write-back counts as a change; the position compare below tells it apart.
+        if (!rb.Transform.ChangedAfter(rb.SyncedEpoch)) return;
+        rb.SyncedEpoch = seen;
         var position = Position2(rb.Transform);
         if (position == rb.SyncedPosition) return;
         rb.Body!.SetTransform(position.ToAether(), 0f);

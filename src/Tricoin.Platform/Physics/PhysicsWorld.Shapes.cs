@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
 
     private void Build(Collider c)
     {
+        // The shape is built where its object is now; changes from here on are for the next look.
+        c.SyncedEpoch = _scenes.TransformEpoch - 1;
         var rb = FindBody(c.SceneObject);
         Body body;
         if (rb != null)
@@ -79,20 +81,25 @@ public sealed partial class PhysicsWorld
         (body.Tag as RigidBody2D)?.SetUnitMass();
     }
 
-    /// <summary>Follows what game code did to a shape's object: layer, scale, and the position of a static shape.</summary>
-    private void Sync(Collider c)
+    /// <summary>
+    /// Follows what game code did to a shape's object: layer, scale, and the position of a static shape.
+    /// A level holds hundreds of shapes that never move (spikes, terrain); for those only the layer is read.
+    /// </summary>
+    private void Sync(Collider c, long seen)
     {
-        var scale = c.Transform.LossyScale;
-        if (scale != c.BuiltScale)
-        {
-            Rebuild(c);
-            return;
-        }
         var layer = c.SceneObject.Layer;
         if (layer != c.BuiltLayer)
         {
             c.BuiltLayer = layer;
             ApplyLayer(c);
+        }
+        if (!c.Transform.ChangedAfter(c.SyncedEpoch)) return;
+        c.SyncedEpoch = seen;
+        var scale = c.Transform.LossyScale;
+        if (scale != c.BuiltScale)
+        {
+            Rebuild(c);
+            return;
         }
         var own = c.OwnBody;
         if (own == null) return;

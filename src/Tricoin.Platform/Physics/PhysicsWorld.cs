@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Tricoin.Platform.Scenes.Transform;
 
@@ -17,15 +18,17 @@ public sealed partial class PhysicsWorld
     public const int LayerCount = 32;
 
     private readonly GameLog _log;
+    private readonly SceneGraph _scenes;
     private readonly World _world;
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<RigidBody2D> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private bool _continuousCollision = true;
 
-    internal PhysicsWorld(GameLog log)
+    internal PhysicsWorld(GameLog log, SceneGraph scenes)
     {
         _log = log;
+        _scenes = scenes;
         _world = new World(new AVector2(0f, -9.81f));
         Array.Fill(_layerMasks, uint.MaxValue);
         _overlapCallback = CollectOverlap;
@@ -84,13 +87,14 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        var seen = _scenes.EndTransformEpoch();
         foreach (var rb in _bodies)
         {
             if (!rb.Body!.Enabled) continue;
-            PushTransform(rb);
+            PushTransform(rb, seen);
             rb.ApplyForces(Gravity);
         }
-        foreach (var c in _colliders) Sync(c);
+        foreach (var c in _colliders) Sync(c, seen);
         _world.Step(dt);
         foreach (var rb in _bodies)
         {

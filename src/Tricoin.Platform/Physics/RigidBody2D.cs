@@ -59,6 +59,9 @@ public sealed class RigidBody2D : Component
 
     internal Vector2 SyncedPosition { get; set; }
 
+    /// <summary>The last transform epoch whose changes to this body's object the world has followed.</summary>
+    internal long SyncedEpoch { get; set; }
+
     /// <summary>Adds a force that acts during the next physics step only.</summary>
     public void AddForce(Vector2 force) => _force += force;
 

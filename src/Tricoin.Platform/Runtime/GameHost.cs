@@ -32,7 +32,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneGraph(this, _runner);
         SceneManager = new SceneManager(Log);
         Timers = new TimerRunner(Time, Log);
-        Physics = new PhysicsWorld(Log);
+        Physics = new PhysicsWorld(Log, Scenes);
         Animation = new AnimationSystem();
         Display = new Display();
         Audio = new AudioSystem();

@@ -24,6 +24,13 @@ public sealed class SceneGraph
         _runner = runner;
     }
 
+    /// <summary>
+    /// A transform that changes notes the epoch it changes in. Whoever catches up with the changes
+    /// (the physics, before each step) ends the epoch, so "changed after epoch n" tells it what it has
+    /// not yet seen. A change costs one store, not a shared counter's increment.
+    /// </summary>
+    internal long TransformEpoch { get; private set; } = 1;
+
     /// <summary>The roots in order: the active scene's and the persistent ones.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -199,6 +206,9 @@ public sealed class SceneGraph
         _runner.NoteDestroyed();
         _missingReported.Clear();
     }
+
+    /// <summary>Ends the current transform epoch and returns it: every change made so far lies in it or before it.</summary>
+    internal long EndTransformEpoch() => TransformEpoch++;
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
