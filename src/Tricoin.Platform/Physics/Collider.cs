@@ -95,13 +95,14 @@ public abstract class Collider : Component
     {
         // A zero-sized box (zero size or scale) has no area to collide with; Aether cannot build it.
         if (size.X <= 0f || size.Y <= 0f) return;
-        Register(body.CreateRectangle(size.X, size.Y, ShapeDensity, center.ToAether()));
+        var core = 2 * new Vector2(ShapeSkin.CoreHalf(size.X / 2), ShapeSkin.CoreHalf(size.Y / 2));
+        Register(body.CreateRectangle(core.X, core.Y, ShapeDensity, center.ToAether()));
     }
 
     private protected void AddCircle(Body body, Vector2 center, float radius)
     {
         if (radius <= 0f) return;
-        Register(body.CreateCircle(radius, ShapeDensity, center.ToAether()));
+        Register(body.CreateCircle(radius + ShapeSkin.CircleGrowth, ShapeDensity, center.ToAether()));
     }
 
     private protected string PathForErrors => SceneObject != null ? ObjectPath.Of(SceneObject) : "(not on an object)";

@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             if (!rb.Body!.Enabled) continue;
+            PushOut(rb);
             PullTransform(rb);
             Settle(rb);
         }
