@@ -87,6 +87,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        // What game code changed up to now is followed below; what it changes from here on, at the next step.
         var seen = _scenes.EndTransformEpoch();
         foreach (var rb in _bodies)
         {
