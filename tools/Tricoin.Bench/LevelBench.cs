@@ -11,7 +11,8 @@ namespace Tricoin.Bench;
 /// Levels as a player meets them: level 1 with the character running back and forth by its start and
 /// jumping, and the turret level (6), the heaviest, with the character shuffling in the shelter while
 /// the turret fires at it, two or three bullets always in the air. For each: the frame's cost, what it
-/// allocates, and whether ten minutes of it ever reach a gen-1 collection.
+/// allocates, and whether ten minutes of it ever reach a gen-1 collection; for level 1 also the time a
+/// retry takes to load the level again, map read and scene built.
 /// </summary>
 public static class LevelBench
 {
@@ -19,13 +20,23 @@ public static class LevelBench
 
     public static void Run(BenchReport report)
     {
-        Measure(report, "level1", SceneLayout.SceneOfShown(1), (host, frame) =>
+        var level1 = SceneLayout.SceneOfShown(1);
+        Measure(report, "level1", level1, (host, frame) =>
         {
             // Twenty frames each way, a jump at the turn: it never leaves the start floor.
             var phase = frame % 40;
             host.Input.SetKey(Key.Right, phase < 20);
             host.Input.SetKey(Key.Left, phase >= 20);
             host.Input.SetKey(Key.Space, phase is 0 or 20);
+        }, host =>
+        {
+            // The frame that loads the scene: the old one removed, the map read, the new one built and woken.
+            var load = FrameMeter.Measure(() =>
+            {
+                host.SceneManager.LoadScene(level1);
+                host.Step(1f / 60f);
+            }, samples: 101);
+            report.Figure("load.level01.ms", load.MedianMicroseconds / 1000);
         });
 
         int shots = 0, bursts = 0;

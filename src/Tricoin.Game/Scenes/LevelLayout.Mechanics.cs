@@ -19,6 +19,8 @@ public sealed partial class LevelLayout
     /// <summary>Units a second along its path when the map gives neither speed nor duration.</summary>
     public const float DefaultPlatformSpeed = 2f;
 
+    public const string PlatformType = "Platform";
+
     public const int DefaultPlatformWidth = 3;
     private const int WidestPlatform = 8;
 
@@ -69,7 +71,7 @@ public sealed partial class LevelLayout
                 if (Winds.Exists(w => w.Name == o.Name)) throw Fail(Map, o, $"there is a second wind named \"{o.Name}\"");
                 Winds.Add(new WindPlacement(at, o.Name));
                 return true;
-            case "Platform":
+            case PlatformType:
                 Platforms.Add(ReadPlatform(o));
                 return true;
             case "Barrier":
@@ -99,7 +101,6 @@ public sealed partial class LevelLayout
 
     private PlatformPlacement ReadPlatform(TiledObject o)
     {
-        if (o.Points == null) throw Fail(Map, o, "a platform is drawn as a polyline or polygon: the path its centre follows");
         var drawn = new List<Vector3>();
         foreach (var p in o.Points)
         {
@@ -109,7 +110,7 @@ public sealed partial class LevelLayout
         if (drawn.Count < 2) throw Fail(Map, o, "the platform's path has no length");
         // A polygon goes round; a polyline goes to its end and back.
         var path = new List<Vector3>(drawn);
-        if (o.Closed) path.Add(drawn[0]);
+        if (o.Shape == TiledShape.Polygon) path.Add(drawn[0]);
         else
         {
             for (var i = drawn.Count - 2; i >= 0; i--) path.Add(drawn[i]);

@@ -40,19 +40,23 @@ public sealed partial class LevelLayout
         if (map.TileWidth != 16 || map.TileHeight != 16) throw Fail(map, null, $"tiles must be 16x16 pixels, not {map.TileWidth}x{map.TileHeight}");
         if (map.Tilesets.Count != 1 || map.Tilesets[0].FirstGid != 1 || map.Tilesets[0].Name != "terrain")
             throw Fail(map, null, "must use the one tileset \"terrain\" (content/tiles/terrain.tsx) with firstgid 1");
-        if (map.TileLayer(TerrainLayer) == null) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
+        CheckTileLayers(map);
+        var terrain = map.TileLayer(TerrainLayer)!;
         var layout = new LevelLayout(map);
         var spawns = 0;
         foreach (var o in map.Objects)
         {
+            CheckShape(map, o);
             var at = layout.CentreOf(o);
             switch (o.Type)
             {
                 case "Spawn":
                     spawns++;
+                    InOpenAir(map, terrain, o);
                     layout.Spawn = at;
                     break;
                 case "Coin":
+                    InOpenAir(map, terrain, o);
                     layout.AddCoin(o, at);
                     break;
                 case "Spike":
@@ -91,6 +95,47 @@ public sealed partial class LevelLayout
 
     /// <summary>The world position of the bottom-left corner of the map.</summary>
     public Vector3 Corner => new(-Map.Width / 2f, -Map.Height / 2f, 0f);
+
+    /// <summary>The game draws the terrain and the decor; any other tile layer, or a second one of a name, would be dropped.</summary>
+    private static void CheckTileLayers(TiledMap map)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var layer in map.TileLayers)
+        {
+            if (layer.Name != TerrainLayer && layer.Name != DecorLayer)
+                throw Fail(map, null, $"has the tile layer \"{layer.Name}\", which the game does not draw: name tile layers \"{TerrainLayer}\" or \"{DecorLayer}\"");
+            if (!seen.Add(layer.Name)) throw Fail(map, null, $"has two tile layers named \"{layer.Name}\"");
+        }
+        if (!seen.Contains(TerrainLayer)) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
+    }
+
+    /// <summary>
+    /// Every type but the platform is placed at its centre, which only a point or an upright rectangle
+    /// gives as drawn; a platform is the path it follows, a polyline or a polygon.
+    /// </summary>
+    private static void CheckShape(TiledMap map, TiledObject o)
+    {
+        if (o.Type == PlatformType)
+        {
+            if (o.Shape is not (TiledShape.Polyline or TiledShape.Polygon))
+                throw Fail(map, o, "a platform is drawn as a polyline or polygon: the path its centre follows");
+            return;
+        }
+        if (o.Shape is not (TiledShape.Rectangle or TiledShape.Point))
+            throw Fail(map, o, $"is a{(o.Shape == TiledShape.Ellipse ? "n" : "")} {o.Shape.ToString().ToLowerInvariant()}; objects are rectangles or points");
+        if (o.Shape == TiledShape.Rectangle && o.Rotation != 0) throw Fail(map, o, $"is turned by {o.Rotation} degrees; objects stand upright");
+    }
+
+    /// <summary>A start or a coin inside the ground or off the map would leave the level impossible.</summary>
+    private static void InOpenAir(TiledMap map, TiledTileLayer terrain, TiledObject o)
+    {
+        var x = o.X + o.Width / 2f;
+        var y = o.Y + o.Height / 2f;
+        if (x < 0 || y < 0 || x >= map.Width * map.TileWidth || y >= map.Height * map.TileHeight)
+            throw Fail(map, o, $"its centre ({x}, {y}) is outside the map, which is {map.Width * map.TileWidth}×{map.Height * map.TileHeight} pixels");
+        int column = (int)(x / map.TileWidth), row = (int)(y / map.TileHeight);
+        if (terrain[column, row] != 0) throw Fail(map, o, $"its centre is inside solid ground (column {column}, row {row} of \"{TerrainLayer}\")");
+    }
 
     private static TiledMapException Fail(TiledMap map, TiledObject? o, string what) =>
         new($"{map.Source}: {(o != null ? o + ": " : "")}{what}.");
@@ -138,6 +183,6 @@ public sealed partial class LevelLayout
 
     private static void NeedArea(TiledMap map, TiledObject o)
     {
-        if (o.Width <= 0 || o.Height <= 0 || o.Points != null) throw Fail(map, o, "must be a rectangle with a width and a height");
+        if (o.Width <= 0 || o.Height <= 0 || o.Shape != TiledShape.Rectangle) throw Fail(map, o, "must be a rectangle with a width and a height");
     }
 }

@@ -7,6 +7,7 @@ using Tricoin.Game.Player;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Scenes.Tiled;
 using Tricoin.Game.Setup;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
@@ -22,11 +23,17 @@ public static class LevelScene
     /// <summary>The level's map, checked; null, with the reason logged, when it cannot be played.</summary>
     public static LevelLayout? TryRead(GameHost host, int sceneIndex) => TryRead(host, GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
 
+    /// <summary>Where a level map may take its object templates and its tilesets from.</summary>
+    public static TiledFolders MapFolders => new(GameContent.Path("levels"), GameContent.Path("tiles"));
+
+    /// <summary>The map at <paramref name="path"/>, checked; a map that cannot be played raises <see cref="TiledMapException"/>, a file that cannot be opened an I/O error.</summary>
+    public static LevelLayout Read(string path) => LevelLayout.From(TiledMapReader.ReadFile(path, MapFolders));
+
     public static LevelLayout? TryRead(GameHost host, string path)
     {
         try
         {
-            return LevelLayout.From(TiledMapReader.ReadFile(path));
+            return Read(path);
         }
         catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
@@ -82,6 +89,9 @@ public static class LevelScene
         setup.AddComponent<CorrectionJUMP>();
         setup.AddComponent<jumpCorrection>();
         setup.AddComponent<InverseSautVar>();
+        var interstitial = setup.AddComponent<InterstitialBreak>();
+        interstitial.ad = setup.AddComponent<showAd>();
+        interstitial.text1 = finisher.FindChild(Names.TextComplete);
     }
 
     /// <summary>"/JUMP": a canvas put in front of the main camera, with the "Button" that is looked up and kept.</summary>

@@ -8,6 +8,7 @@ namespace Tricoin.Game.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class PathsTests
 {
+    // Paths of other scenes stand in nested classes of their own, which this does not read.
     [Fact]
     public void EveryPathTheGameLooksUpStandsInOneOfTheBuiltLevels()
     {

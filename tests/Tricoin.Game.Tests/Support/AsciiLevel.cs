@@ -37,8 +37,9 @@ internal static class AsciiLevel
     public static LevelLayout Parse(params string[] rows) => Parse(rows, "");
 
     /// <summary>The drawing and <paramref name="objects"/>, object elements with ids of 1000 and up, in the same layer.</summary>
+    // Read as if it lay beside the real maps, so its tileset is the game's own.
     public static LevelLayout Parse(string[] rows, string objects, string mapProperties = "") =>
-        LevelLayout.From(TiledMapReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(Xml(rows, objects, mapProperties))), "test.tmx"));
+        LevelLayout.From(TiledMapReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(Xml(rows, objects, mapProperties))), GameContent.Path("levels/chapter1/test.tmx"), LevelScene.MapFolders));
 
     public static string Xml(string[] rows, string extra = "", string mapProperties = "")
     {

@@ -9,10 +9,8 @@ public sealed class TiledObject
     private readonly IReadOnlyDictionary<string, string> _properties;
 
     public TiledObject(int id, string name, string type, float x, float y, float width, float height, IReadOnlyDictionary<string, string> properties, string layer,
-        IReadOnlyList<Vector2>? points = null, bool closed = false)
+        TiledShape shape = TiledShape.Rectangle, IReadOnlyList<Vector2>? points = null, float rotation = 0f)
     {
-        Points = points;
-        Closed = closed;
         Id = id;
         Name = name;
         Type = type;
@@ -22,6 +20,9 @@ public sealed class TiledObject
         Height = height;
         _properties = properties;
         Layer = layer;
+        Shape = shape;
+        Points = points ?? Array.Empty<Vector2>();
+        Rotation = rotation;
     }
 
     public int Id { get; }
@@ -39,14 +40,16 @@ public sealed class TiledObject
 
     public float Height { get; }
 
-    /// <summary>A polyline's or polygon's points in map pixels relative to (<see cref="X"/>, <see cref="Y"/>), y down; null for other shapes.</summary>
-    public IReadOnlyList<Vector2>? Points { get; }
-
-    /// <summary>True for a polygon: its last point joins its first.</summary>
-    public bool Closed { get; }
-
     /// <summary>The object layer it sits in.</summary>
     public string Layer { get; }
+
+    public TiledShape Shape { get; }
+
+    /// <summary>A polygon's or polyline's points in map pixels, relative to <see cref="X"/>, <see cref="Y"/>; empty for other shapes.</summary>
+    public IReadOnlyList<Vector2> Points { get; }
+
+    /// <summary>Degrees clockwise about the top-left corner, as the map editor turns objects.</summary>
+    public float Rotation { get; }
 
     public IReadOnlyDictionary<string, string> Properties => _properties;
 
@@ -60,5 +63,8 @@ public sealed class TiledObject
     public bool Flag(string property, bool fallback) =>
         _properties.TryGetValue(property, out var v) ? bool.Parse(v) : fallback;
 
-    public override string ToString() => $"object {Id}{(Name.Length > 0 ? $" \"{Name}\"" : "")} ({Type})";
+    /// <summary>How messages name it; a long name is cut, since the name is the map's own text.</summary>
+    public override string ToString() => $"object {Id}{(Name.Length > 0 ? $" \"{Clip(Name)}\"" : "")} ({Clip(Type)})";
+
+    private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }
