@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Startup;
 using Tricoin.Desktop.Tests.Support;
 
 namespace Tricoin.Desktop.Tests;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tricoin.Desktop.Settings;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
 

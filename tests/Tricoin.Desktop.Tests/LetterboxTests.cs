@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tricoin.Desktop.Drawing;
 
 namespace Tricoin.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Devices;
 using Tricoin.Platform.Input;
 
 namespace Tricoin.Desktop.Tests;

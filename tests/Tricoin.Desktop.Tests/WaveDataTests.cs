@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tricoin.Desktop.Sound;
 
 namespace Tricoin.Desktop.Tests;
 

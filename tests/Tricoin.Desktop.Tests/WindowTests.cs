@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tricoin.Desktop.Ads;
 using Tricoin.Desktop.Scenes;
+using Tricoin.Desktop.Settings;
 using Tricoin.Desktop.Tests.Support;
 using Tricoin.Platform.Rendering;
 

@@ -6,7 +6,7 @@ using Tricoin.Platform.Scenes;
 using PlatformColor = Tricoin.Platform.Rendering.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world as the main camera sees it: every sprite renderer in view, by sorting order and

@@ -1,4 +1,4 @@
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Startup;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record DesktopOptions

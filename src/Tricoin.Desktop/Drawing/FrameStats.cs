@@ -1,6 +1,6 @@
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Draw calls and bytes allocated on the game thread per drawn frame, averaged over a window of

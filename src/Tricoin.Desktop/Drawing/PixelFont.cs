@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Our 5×7 pixel font (content/fonts/pixel5x7.png, made by tools/Tricoin.ContentGen): ASCII 32 to 126

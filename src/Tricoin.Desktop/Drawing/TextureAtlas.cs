@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Textures by content name ("sprites/coin" is content/sprites/coin.png). The small ones (all our

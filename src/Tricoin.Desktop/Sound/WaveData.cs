@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Microsoft.Xna.Framework.Audio;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Sound;
 
 /// <summary>
 /// The samples of a PCM WAV file (16 bits, mono or stereo, as MonoGame takes raw samples), kept so a sound can start part-way

@@ -2,11 +2,16 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Tricoin.Desktop.Ads;
+using Tricoin.Desktop.Devices;
+using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Sound;
+using Tricoin.Desktop.Startup;
 using Tricoin.Game.Routes;
 using Tricoin.Platform.Runtime;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Window;
 
 /// <summary>
 /// The window: drives the host once per MonoGame update with real frame time, draws its state into a

@@ -6,7 +6,7 @@ using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world in the order touches are routed: canvases by sort order then

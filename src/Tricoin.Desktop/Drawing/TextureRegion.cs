@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>Where a content texture's pixels are: a rectangle of a (usually shared) GPU texture.</summary>
 public readonly record struct TextureRegion(Texture2D Texture, Rectangle Bounds)

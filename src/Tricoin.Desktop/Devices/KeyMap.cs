@@ -1,7 +1,7 @@
 using Tricoin.Platform.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Devices;
 
 /// <summary>MonoGame's keys onto the keys the game and its settings can name; any other key is <see cref="Key.None"/>.</summary>
 public static class KeyMap

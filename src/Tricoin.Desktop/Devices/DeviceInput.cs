@@ -1,11 +1,12 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Tricoin.Desktop.Drawing;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
 using TouchPhase = Tricoin.Platform.Input.TouchPhase;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Devices;
 
 /// <summary>
 /// Feeds the real devices into the host's input once per frame: keys come from the window's key

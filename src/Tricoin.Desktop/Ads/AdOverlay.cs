@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Tricoin.Desktop.Drawing;
 using Tricoin.Platform.Ads;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Ads;
 
 /// <summary>
 /// The local ad service's "video", drawn above everything while it shows: a full-screen panel, a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
 /// Where the virtual screen goes in the window: the largest whole-number scale that fits, centred,

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Audio;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Sound;
 
 /// <summary>
 /// Turns the host's sound sources into OpenAL voices once per frame: a new entry in the play history

@@ -4,7 +4,7 @@ using Tricoin.Platform.Ads;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Desktop;
+namespace Tricoin.Desktop.Settings;
 
 /// <summary>
 /// settings.json beside the store: key and gamepad bindings of the named buttons and the ad service's
