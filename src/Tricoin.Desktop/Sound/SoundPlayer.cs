@@ -162,16 +162,16 @@ public sealed class SoundPlayer : IDisposable
         }
         else
         {
-            WaveData? data = null;
+            WaveFile? data = null;
             try
             {
-                data = WaveData.Parse(File.ReadAllBytes(path));
+                data = WaveEffects.ReadPlayable(path);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 _log.Error($"Cannot play sound '{name}' from {path}: {e.Message}; it stays silent.");
             }
-            if (data != null) clip = new Clip(data, data.ToEffect());
+            if (data != null) clip = new Clip(data, WaveEffects.Whole(data));
         }
         _clips.Add(name, clip);
         return clip;
@@ -203,7 +203,7 @@ public sealed class SoundPlayer : IDisposable
         _clips.Clear();
     }
 
-    private sealed record Clip(WaveData Data, SoundEffect Effect);
+    private sealed record Clip(WaveFile Data, SoundEffect Effect);
 
     /// <summary>
     /// One source's sound: a voice of the whole clip, kept and restarted for each play so plays cost
@@ -241,7 +241,7 @@ public sealed class SoundPlayer : IDisposable
             StartedAt = now;
             if (position > 0.01f)
             {
-                _tail = clip.Data.TailFrom(position);
+                _tail = WaveEffects.TailFrom(clip.Data, position);
                 if (_tail == null) return;
                 // A tail plays once; a loop carries on with the whole clip when it ends.
                 Instance = _tail.CreateInstance();
