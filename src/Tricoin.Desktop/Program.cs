@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
-using Tricoin.Desktop;
-using Tricoin.Desktop.Scenes;
-using Tricoin.Desktop.Settings;
 using Tricoin.Desktop.Startup;
 using Tricoin.Desktop.Window;
-using Tricoin.Game.Routes;
-using Tricoin.Game.Scenes;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
 
@@ -20,9 +15,15 @@ if (options == null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Tricoin {version}");
     return 0;
 }
 
@@ -40,85 +41,37 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 
 var log = new GameLog();
 log.AddSink(new TextWriterLogSink(Console.Out));
-// Lines said while the store opens wait here until we know this process owns the folder and its log.
-var early = new MemoryLogSink();
-log.AddSink(early);
 
-PrefStore prefs;
+// The store, the settings and the scenes open on another thread while MonoGame makes the window; the window waits
+// for them before it is shown, so a refusal (the folder in use) still comes before anything appears on screen.
+var opening = Task.Run(() => GameSession.Open(dataDir, options, log, version));
+var exitCode = 0;
 try
 {
-    prefs = PrefStore.Open(dataDir, log);
-}
-catch (PrefStoreLockedException e)
-{
-    log.Error(e.Message);
-    return 1;
-}
-log.RemoveSink(early);
-
-using var logFile = OpenLogFile(dataDir);
-if (logFile != null)
-{
-    var fileSink = new TextWriterLogSink(logFile);
-    foreach (var (level, message) in early.Lines) fileSink.Write(level, message);
-    log.AddSink(fileSink);
-}
-
-var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-log.Info($"Tricoin {version}, data folder {dataDir}");
-
-var settings = DesktopSettings.Load(dataDir, log);
-using var flushOnSigterm = prefs.FlushOnSigterm();
-using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
-host.Input.ApplyBindings(settings.Bindings);
-
-// The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
-if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
-else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
-else GameScenes.Register(host);
-host.Boot(0);
-
-RoutePlayer? replay = null;
-if (options.Replay != null)
-{
-    try
-    {
-        var route = Route.Load(options.Replay);
-        RouteStart.EnterLevel(host, RouteStart.SceneOf(options.Replay));
-        replay = new RoutePlayer(route);
-        log.Info($"Replaying {options.Replay}: {route.TotalFrames} frames at 1/60 s.");
-    }
-    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-    {
-        log.Error($"Cannot replay {options.Replay}: {e.Message}");
-        return 2;
-    }
-}
-
-try
-{
-    using var game = new TricoinGame(host, options, sinceStart, replay);
+    using var game = new TricoinGame(opening, options, sinceStart, log);
     game.Run();
+    log.Info("Tricoin closed.");
+}
+catch (StartRefusedException e)
+{
+    exitCode = e.ExitCode;
 }
 catch (Exception e)
 {
     log.Error($"The game window failed: {e}");
-    return 1;
+    exitCode = 1;
 }
-log.Info("Tricoin closed.");
-return 0;
-
-static StreamWriter? OpenLogFile(string dataDir)
+finally
 {
+    // Whatever became of the window, the store is flushed and the folder released.
     try
     {
-        // Shared for reading, so the log can be followed while the game runs.
-        var stream = new FileStream(Path.Combine(dataDir, "tricoin.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamWriter(stream) { AutoFlush = true };
+        opening.Wait();
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (AggregateException)
     {
-        Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {e.Message}; logging to the console only.");
-        return null;
+        // Said already: a refusal is logged where it happens, and a failure reached the window's catch above.
     }
+    if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
 }
+return exitCode;

@@ -64,6 +64,8 @@ public sealed class TextureAtlas : IDisposable
             foreach (var file in files)
             {
                 var name = folder + "/" + Path.GetFileNameWithoutExtension(file);
+                // Big pictures (the sprite sheet's preview) are loaded alone if a scene ever draws them.
+                if (PngSize.TryRead(file, out var width, out var height) && (width > MaxPacked || height > MaxPacked)) continue;
                 using var texture = Decode(name, file);
                 if (texture == null || texture.Width > MaxPacked || texture.Height > MaxPacked) continue;
                 var pixels = new Color[texture.Width * texture.Height];

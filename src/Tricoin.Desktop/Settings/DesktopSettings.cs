@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tricoin.Platform.Ads;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
@@ -11,17 +10,9 @@ namespace Tricoin.Desktop.Settings;
 /// settings. A player may edit it by hand, so a broken file never stops the game: it is set aside and
 /// the defaults are used, and a name we do not know skips only its own binding.
 /// </summary>
-public sealed class DesktopSettings
+public sealed partial class DesktopSettings
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private DesktopSettings(InputBindings bindings, AdOptions ads)
     {
@@ -44,7 +35,7 @@ public sealed class DesktopSettings
             SettingsFile? file;
             try
             {
-                file = JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path), Json);
+                file = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.SettingsFile);
             }
             catch (JsonException e)
             {
@@ -132,34 +123,11 @@ public sealed class DesktopSettings
         }
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(file, Json));
+            File.WriteAllText(path, JsonSerializer.Serialize(file, SettingsJson.Default.SettingsFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Cannot write the default settings to {path}: {e.Message}");
         }
-    }
-
-    private sealed class SettingsFile
-    {
-        public Dictionary<string, BindingEntry?>? Bindings { get; set; }
-
-        public AdEntry? Ads { get; set; }
-    }
-
-    private sealed class BindingEntry
-    {
-        public string[]? Keys { get; set; }
-
-        public string[]? Gamepad { get; set; }
-    }
-
-    private sealed class AdEntry
-    {
-        [JsonPropertyName("gameId")]
-        public string? GameId { get; set; }
-
-        [JsonPropertyName("testMode")]
-        public bool? TestMode { get; set; }
     }
 }

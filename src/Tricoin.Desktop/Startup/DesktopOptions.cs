@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Prints the game's version and exits.</summary>
+    public bool Version { get; init; }
+
     /// <summary>A route file (levelNN.route) to play in the window at the fixed frame step, as the level check plays it.</summary>
     public string? Replay { get; init; }
 
@@ -31,6 +34,7 @@ public sealed record DesktopOptions
         "  --stress         show the desktop's scene of 300 sprites (with --stats: draw figures)\n" +
         "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
         "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
+        "  --version        print the game's version and exit\n" +
         "  --help           print this text and exit\n" +
         "In game: F11 or Alt+Enter toggles full screen.";
 
@@ -70,6 +74,9 @@ public sealed record DesktopOptions
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--help":
                 case "-h":

@@ -18,19 +18,23 @@ namespace Tricoin.Desktop.Window;
 /// 480×270 picture scaled into the window by whole numbers with black bars, and plays its sounds.
 /// Losing focus pauses the game; it resumes with no jump in game time.
 /// </summary>
-public sealed class TricoinGame : Microsoft.Xna.Framework.Game
+public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "Tricoin";
     private const int StartWidth = Letterbox.VirtualWidth * 2;
     private const int StartHeight = Letterbox.VirtualHeight * 2;
 
-    private readonly GameHost _host;
+    private readonly Task<GameSession> _opening;
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
+    private readonly GameLog _log;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DeviceInput _devices;
     private readonly SoundPlayer _sound;
     private readonly FrameStats _stats;
+    private readonly ReplayClock _replayClock = new(RoutePlayer.FrameSeconds);
+    private GameHost _host = null!;
+    private DeviceInput _devices = null!;
+    private FramePacer _pacer = null!;
     private SpriteBatch _batch = null!;
     private RenderTarget2D _picture = null!;
     private PixelFont _font = null!;
@@ -38,21 +42,18 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private WorldDrawer _world = null!;
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
-    private Letterbox _box = Letterbox.Fit(StartWidth, StartHeight);
-    private Point _windowedSize = new(StartWidth, StartHeight);
-    private Point _loggedSize;
     private bool _paused;
-    private bool _resizing;
-    private bool _toggleFullScreen;
-    private bool _firstFrameLogged;
+    private bool _firstFrameDrawn;
+    private bool _soundStarted;
     private RoutePlayer? _replay;
 
-    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null)
+    /// <param name="opening">The session being opened on another thread; the window waits for it before it is shown.</param>
+    public TricoinGame(Task<GameSession> opening, DesktopOptions options, Stopwatch sinceStart, GameLog log)
     {
-        _host = host;
-        _replay = replay;
+        _opening = opening;
         _options = options;
         _sinceStart = sinceStart;
+        _log = log;
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -70,13 +71,17 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         // The host keeps physics on its own fixed step; the window just reports real time.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        _devices = new DeviceInput(host.Input, host.Log);
-        _sound = new SoundPlayer(host.Log);
-        _stats = new FrameStats(host.Log);
+        _sound = new SoundPlayer(log);
+        _stats = new FrameStats(log);
     }
 
     protected override void Initialize()
     {
+        // The device exists by now and the window is not shown yet: the one moment that must have the session.
+        var session = _opening.GetAwaiter().GetResult();
+        _host = session.Host;
+        _replay = session.Replay;
+        _devices = new DeviceInput(_host.Input, _log);
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -93,14 +98,14 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _picture = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         var packing = Stopwatch.StartNew();
-        _textures = new TextureAtlas(GraphicsDevice, _host.Log);
+        _textures = new TextureAtlas(GraphicsDevice, _log);
         var packMs = packing.ElapsedMilliseconds;
         _font = new PixelFont(_textures.Get("fonts/pixel5x7"));
         _world = new WorldDrawer(_textures);
         _ui = new UiDrawer(_textures, _font);
         _ad = new AdOverlay(_font, _textures.White);
-        _sound.Start();
-        _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}, {_textures.PackedCount} textures packed in one atlas in {packMs} ms");
+        _pacer = new FramePacer(SdlWindow.RefreshRate(Window.Handle));
+        _log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, {_textures.PackedCount} textures packed in one atlas in {packMs} ms");
     }
 
     protected override void Update(GameTime gameTime)
@@ -118,7 +123,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
                 _paused = true;
                 _devices.ReleaseAll();
                 _sound.Pause();
-                _host.Log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
+                _log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
             }
             base.Update(gameTime);
             return;
@@ -130,37 +135,45 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _paused = false;
             delta = 0f;
             _sound.Resume();
-            _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
+            _log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
         }
 
         if (_replay != null)
         {
-            if (_replay.Apply(_host.Input))
-            {
-                // A replay steps exactly as the level check does, whatever the real frame time.
-                _host.Step(RoutePlayer.FrameSeconds);
-                _sound.Update(_host);
-                if (_host.App.QuitRequested) Exit();
-                base.Update(gameTime);
-                return;
-            }
-            _host.Log.Info($"Replay finished after {_replay.Frame} frames; the keyboard is yours.");
-            _replay = null;
-            _host.Input.ReleaseAll();
+            StepReplay(delta);
         }
-
-        var adShowing = AdOverlay.IsShowing(_host.Ads);
-        _devices.Poll(_box, pointerToGame: !adShowing);
-        if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _host.Log.Info("Video ad closed by its close button.");
-
-        _host.Step(delta);
-        _sound.Update(_host);
+        else
+        {
+            var adShowing = AdOverlay.IsShowing(_host.Ads);
+            _devices.Poll(_box, pointerToGame: !adShowing);
+            if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _log.Info("Video ad closed by its close button.");
+            _host.Step(delta);
+        }
+        if (_soundStarted) _sound.Update(_host);
         if (_host.App.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
+    // A replay steps exactly as the level check does, 1/60 s a step, as many steps as real time has brought.
+    private void StepReplay(float delta)
+    {
+        var steps = _replayClock.StepsFor(delta);
+        for (var i = 0; i < steps; i++)
+        {
+            if (!_replay!.Apply(_host.Input))
+            {
+                _log.Info($"Replay finished after {_replay.Frame} frames; the keyboard is yours.");
+                _replay = null;
+                _host.Input.ReleaseAll();
+                return;
+            }
+            _host.Step(RoutePlayer.FrameSeconds);
+        }
+    }
+
     protected override void Draw(GameTime gameTime)
     {
+        FollowRealWindowSize();
         var size = BackBufferSize();
         var box = Letterbox.Fit(size.X, size.Y);
         if (box != _box || size != _loggedSize) NoteWindowSize(size, box);
@@ -190,28 +203,27 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_firstFrameLogged) return;
-        _firstFrameLogged = true;
-        _host.Log.Info($"First frame drawn after {_sinceStart.ElapsedMilliseconds} ms");
-    }
-
-    private void NoteWindowSize(Point size, Letterbox box)
-    {
-        _loggedSize = size;
-        if (box.IsShrunk)
+        if (!_firstFrameDrawn)
         {
-            _host.Log.Warning($"The window is {size.X}x{size.Y}, smaller than the {Letterbox.VirtualWidth}x{Letterbox.VirtualHeight} picture: drawing it shrunk to {box.Width}x{box.Height}.");
+            _firstFrameDrawn = true;
+            _log.Info($"First frame drawn after {_sinceStart.ElapsedMilliseconds} ms");
+            return;
         }
-        else
+        if (!_soundStarted) StartSound();
+        if (_pacer.AfterPresent(steady: IsActive))
         {
-            _host.Log.Info($"Window {size.X}x{size.Y}: picture at scale {box.Scale:0.##}, {box.Width}x{box.Height} at ({box.X},{box.Y}).");
+            _log.Info($"The display gives no vertical sync ({_pacer.MeasuredHz:0} frames a second): the game paces itself at {_pacer.Hz:0} Hz.");
         }
     }
 
-    private Point BackBufferSize()
+    // Opening the audio device can take longer than the whole first frame, so it waits until that frame is on screen;
+    // sounds played meanwhile are still in the host's history and start one frame late.
+    private void StartSound()
     {
-        var pp = GraphicsDevice.PresentationParameters;
-        return new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        _soundStarted = true;
+        _sound.Start();
+        if (_sound.Enabled) _log.Info("Audio on.");
+        _sound.Update(_host);
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
@@ -224,55 +236,6 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (_replay == null) _devices.OnKeyDown(e.Key);
-    }
-
-    private void ToggleFullScreen()
-    {
-        _resizing = true;
-        try
-        {
-            if (_graphics.IsFullScreen)
-            {
-                _graphics.IsFullScreen = false;
-                _graphics.PreferredBackBufferWidth = _windowedSize.X;
-                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-            }
-            else
-            {
-                _windowedSize = BackBufferSize();
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.IsFullScreen = true;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
-            }
-            _graphics.ApplyChanges();
-        }
-        finally
-        {
-            _resizing = false;
-        }
-        _host.Log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
-    }
-
-    // The back buffer follows the window, so the picture is rescaled rather than stretched.
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing || _graphics.IsFullScreen) return;
-        var bounds = Window.ClientBounds;
-        var width = Math.Max(bounds.Width, 1);
-        var height = Math.Max(bounds.Height, 1);
-        if (width == _graphics.PreferredBackBufferWidth && height == _graphics.PreferredBackBufferHeight) return;
-        _resizing = true;
-        try
-        {
-            _graphics.PreferredBackBufferWidth = width;
-            _graphics.PreferredBackBufferHeight = height;
-            _graphics.ApplyChanges();
-        }
-        finally
-        {
-            _resizing = false;
-        }
     }
 
     protected override void UnloadContent()
