@@ -53,6 +53,9 @@ public sealed class DeviceInput
     /// <summary>Where the mouse went down in the latest poll, in virtual pixels (origin bottom left); null when it did not.</summary>
     public System.Numerics.Vector2? PressedAt { get; private set; }
 
+    /// <summary>Added to MonoGame's mouse positions, which a full-screen window that never got the screen counts from the screen's corner.</summary>
+    public Point MouseShift { get; set; }
+
     /// <summary>
     /// Polls the gamepad, mouse and touch screen. With <paramref name="pointerToGame"/> false (an ad covers
     /// the game) pointers are only tracked for <see cref="PressedAt"/>, not handed to the game.
@@ -96,7 +99,7 @@ public sealed class DeviceInput
     {
         var mouse = Mouse.GetState();
         var down = mouse.LeftButton == ButtonState.Pressed;
-        var position = box.WindowToVirtual(mouse.X, mouse.Y);
+        var position = box.WindowToVirtual(mouse.X + MouseShift.X, mouse.Y + MouseShift.Y);
         var phase = MousePhase(_mouseDown, down, position != _mouseLast);
         PressedAt = phase == TouchPhase.Began ? position : null;
         if (toGame && phase is { } p) _input.AddTouch(0, position, p);

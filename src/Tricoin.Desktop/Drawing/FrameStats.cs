@@ -1,9 +1,10 @@
+using System.Diagnostics;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Desktop.Drawing;
 
 /// <summary>
-/// Draw calls and bytes allocated on the game thread per drawn frame, averaged over a window of
+/// Draw calls, bytes allocated on the game thread per drawn frame and frames a second, averaged over a window of
 /// frames after a warm-up (first loads, JIT, texture uploads), and logged when each window closes.
 /// </summary>
 public sealed class FrameStats
@@ -18,6 +19,7 @@ public sealed class FrameStats
     private long _windowDraws;
     private long _maxDraws;
     private long _frameStartBytes;
+    private long _windowStart;
 
     public FrameStats(GameLog log) => _log = log;
 
@@ -27,13 +29,16 @@ public sealed class FrameStats
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         if (++_frames <= WarmUpFrames) return;
+        if (_windowFrames == 0) _windowStart = Stopwatch.GetTimestamp();
         _windowFrames++;
         _windowBytes += bytes;
         _windowDraws += drawCalls;
         _maxDraws = Math.Max(_maxDraws, drawCalls);
         if (_windowFrames < WindowFrames) return;
+        var seconds = Stopwatch.GetElapsedTime(_windowStart).TotalSeconds;
         _log.Info($"Frame stats: {(double)_windowDraws / _windowFrames:0.#} draw calls per frame (max {_maxDraws}), " +
-                  $"{(double)_windowBytes / _windowFrames:0.#} bytes allocated per frame, {sprites} sprites, over {_windowFrames} frames after warm-up");
+                  $"{(double)_windowBytes / _windowFrames:0.#} bytes allocated per frame, {sprites} sprites, over {_windowFrames} frames after warm-up, " +
+                  $"{(_windowFrames - 1) / seconds:0} frames a second");
         _windowFrames = _windowBytes = _windowDraws = _maxDraws = 0;
     }
 }

@@ -13,6 +13,10 @@ public sealed partial class TricoinGame
     private bool _resizing;
     private bool _toggleFullScreen;
     private bool _toldSizeMismatch;
+    private int _sizeCheckIn;
+
+    /// <summary>Frames between two looks at the full-screen window's real size.</summary>
+    private const int SizeCheckFrames = 15;
 
     private void NoteWindowSize(Point size, Letterbox box)
     {
@@ -36,21 +40,25 @@ public sealed partial class TricoinGame
     /// <summary>
     /// Full screen is a request the window manager carries out; with none (a bare X server) the window keeps the
     /// size it was made with while MonoGame reports the screen's. Drawing then goes to the size the window has, so
-    /// the picture is whole and clicks land where it shows.
+    /// the picture is whole and clicks land where it shows. A window's own resizes come as events, so only a full
+    /// screen is looked at, a few times a second (asking the X server is a round trip).
     /// </summary>
     private void FollowRealWindowSize()
     {
-        if (_resizing || !SdlWindow.TryGetSize(Window.Handle, out var width, out var height)) return;
+        if (!_graphics.IsFullScreen || _resizing || --_sizeCheckIn > 0) return;
+        _sizeCheckIn = SizeCheckFrames;
+        if (!SdlWindow.TryGetPlacement(Window.Handle, out var real)) return;
+        _devices.MouseShift = new Point(real.MouseShiftX, real.MouseShiftY);
         var pp = GraphicsDevice.PresentationParameters;
-        if (width == pp.BackBufferWidth && height == pp.BackBufferHeight) return;
-        if (_graphics.IsFullScreen && !_toldSizeMismatch)
+        if (real.Width == pp.BackBufferWidth && real.Height == pp.BackBufferHeight) return;
+        if (!_toldSizeMismatch)
         {
             _toldSizeMismatch = true;
-            _log.Warning($"Full screen asked for {pp.BackBufferWidth}x{pp.BackBufferHeight} but the window is {width}x{height} (no window manager to enlarge it?); drawing into the window as it is.");
+            _log.Info($"The full-screen window is {real.Width}x{real.Height}, not {pp.BackBufferWidth}x{pp.BackBufferHeight} (no window manager to enlarge it?): drawing into the window as it is.");
         }
-        pp.BackBufferWidth = width;
-        pp.BackBufferHeight = height;
-        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        pp.BackBufferWidth = real.Width;
+        pp.BackBufferHeight = real.Height;
+        GraphicsDevice.Viewport = new Viewport(0, 0, real.Width, real.Height);
     }
 
     private void ToggleFullScreen()
@@ -78,6 +86,9 @@ public sealed partial class TricoinGame
         {
             _resizing = false;
         }
+        _sizeCheckIn = 0;
+        _toldSizeMismatch = false;
+        _devices.MouseShift = Point.Zero;
         _log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
     }
 
