@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Reflection;
+using Tricoin.Desktop;
+using Tricoin.Desktop.Drawing;
 using Tricoin.Desktop.Startup;
 using Tricoin.Desktop.Window;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
 
-// Started first, so the start-up figure covers the runtime's own start as well as ours.
+// Started first, so the logged start-up figure covers all of ours; the runtime's own start before this line is what
+// tools/Tricoin.StartupBench adds by timing the game from outside.
 var sinceStart = Stopwatch.StartNew();
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -42,13 +45,14 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 var log = new GameLog();
 log.AddSink(new TextWriterLogSink(Console.Out));
 
-// The store, the settings and the scenes open on another thread while MonoGame makes the window; the window waits
-// for them before it is shown, so a refusal (the folder in use) still comes before anything appears on screen.
+// The store, the settings and the scenes open on another thread, and the atlas is packed on a third, while MonoGame makes
+// the window; the window waits for them before it is shown, so a refusal (the folder in use) comes before anything appears.
 var opening = Task.Run(() => GameSession.Open(dataDir, options, log, version));
+var sheet = Task.Run(() => AtlasSheet.Build(ContentFolder.Root, log));
 var exitCode = 0;
 try
 {
-    using var game = new TricoinGame(opening, options, sinceStart, log);
+    using var game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
     log.Info("Tricoin closed.");
 }

@@ -25,6 +25,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private const int StartHeight = Letterbox.VirtualHeight * 2;
 
     private readonly Task<GameSession> _opening;
+    private readonly Task<AtlasSheet> _sheet;
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private readonly GameLog _log;
@@ -48,9 +49,11 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private RoutePlayer? _replay;
 
     /// <param name="opening">The session being opened on another thread; the window waits for it before it is shown.</param>
-    public TricoinGame(Task<GameSession> opening, DesktopOptions options, Stopwatch sinceStart, GameLog log)
+    /// <param name="sheet">The atlas's pixels, being packed on another thread.</param>
+    public TricoinGame(Task<GameSession> opening, Task<AtlasSheet> sheet, DesktopOptions options, Stopwatch sinceStart, GameLog log)
     {
         _opening = opening;
+        _sheet = sheet;
         _options = options;
         _sinceStart = sinceStart;
         _log = log;
@@ -98,14 +101,14 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _picture = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight);
         var packing = Stopwatch.StartNew();
-        _textures = new TextureAtlas(GraphicsDevice, _log);
+        _textures = new TextureAtlas(GraphicsDevice, _sheet.GetAwaiter().GetResult(), _log);
         var packMs = packing.ElapsedMilliseconds;
         _font = new PixelFont(_textures.Get("fonts/pixel5x7"));
         _world = new WorldDrawer(_textures);
         _ui = new UiDrawer(_textures, _font);
         _ad = new AdOverlay(_font, _textures.White);
         _pacer = new FramePacer(SdlWindow.RefreshRate(Window.Handle));
-        _log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, {_textures.PackedCount} textures packed in one atlas in {packMs} ms");
+        _log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, {_textures.PackedCount} textures in one atlas, uploaded in {packMs} ms");
     }
 
     protected override void Update(GameTime gameTime)

@@ -1,7 +1,7 @@
 using Tricoin.ContentGen;
 using Tricoin.Desktop.Drawing;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Drawing;
 
 public sealed class PngSizeTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tricoin.Desktop.Drawing;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Drawing;
 
 public sealed class LetterboxTests
 {
