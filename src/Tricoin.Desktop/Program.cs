@@ -62,8 +62,16 @@ catch (StartRefusedException e)
 }
 catch (Exception e)
 {
-    log.Error($"The game window failed: {e}");
-    exitCode = 1;
+    // A refusal found meanwhile (the folder in use, a route that cannot be read) says more than a window that failed beside it.
+    if (RefusalOf(opening) is { } refused)
+    {
+        exitCode = refused.ExitCode;
+    }
+    else
+    {
+        log.Error($"The game window failed: {e}");
+        exitCode = 1;
+    }
 }
 finally
 {
@@ -79,3 +87,16 @@ finally
     if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
 }
 return exitCode;
+
+static StartRefusedException? RefusalOf(Task<GameSession> opening)
+{
+    try
+    {
+        opening.Wait();
+        return null;
+    }
+    catch (AggregateException e)
+    {
+        return e.InnerException as StartRefusedException;
+    }
+}
