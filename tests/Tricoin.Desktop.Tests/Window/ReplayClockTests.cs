@@ -1,6 +1,6 @@
 using Tricoin.Desktop.Window;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Window;
 
 public sealed class ReplayClockTests
 {

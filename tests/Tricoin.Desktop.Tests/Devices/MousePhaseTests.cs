@@ -1,7 +1,7 @@
 using Tricoin.Desktop.Devices;
 using Tricoin.Platform.Input;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Devices;
 
 public sealed class MousePhaseTests
 {

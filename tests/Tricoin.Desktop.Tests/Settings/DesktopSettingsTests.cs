@@ -3,7 +3,7 @@ using Tricoin.Desktop.Settings;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Settings;
 
 public sealed class DesktopSettingsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Tricoin.Desktop.Startup;
 using Tricoin.Desktop.Tests.Support;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Startup;
 
 public sealed class DesktopOptionsTests
 {

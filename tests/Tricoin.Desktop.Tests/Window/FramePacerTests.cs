@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tricoin.Desktop.Window;
 
-namespace Tricoin.Desktop.Tests;
+namespace Tricoin.Desktop.Tests.Window;
 
 public sealed class FramePacerTests
 {
