@@ -30,16 +30,17 @@ if (options.Version)
     return 0;
 }
 
+// A folder that cannot be created or written does not stop the game: the store says why, and the game
+// runs without saving. Only a path that is no path at all is refused here.
 string dataDir;
 try
 {
     dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PrefStore.DefaultDataDirectory();
-    Directory.CreateDirectory(dataDir);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
 {
     Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
-    return 1;
+    return 2;
 }
 
 var log = new GameLog();

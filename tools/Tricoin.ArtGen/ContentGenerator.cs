@@ -2,6 +2,7 @@ using System.Text;
 using Tricoin.ArtGen.Audio;
 using Tricoin.ArtGen.Imaging;
 using Tricoin.ArtGen.Sprites;
+using Tricoin.ToolKit;
 
 namespace Tricoin.ArtGen;
 
@@ -16,11 +17,11 @@ public static class ContentGenerator
     {
         var files = new List<GeneratedFile>();
         var sprites = SpriteCatalog.Build();
-        foreach (var sprite in sprites) files.Add(new(sprite.Path, PngEncoder.Encode(sprite.Image)));
-        files.Add(new("sprites/preview.png", PngEncoder.Encode(ContactSheet.Build(sprites))));
+        foreach (var sprite in sprites) files.Add(new(sprite.Path, Png(sprite.Image)));
+        files.Add(new("sprites/preview.png", Png(ContactSheet.Build(sprites))));
         files.Add(new("sprites/README.md", Encoding.UTF8.GetBytes(SpriteCatalog.Readme(sprites))));
 
-        foreach (var sound in SoundCatalog.Build()) files.Add(new(sound.Path, WavEncoder.Encode(sound.Samples)));
+        foreach (var sound in SoundCatalog.Build()) files.Add(new(sound.Path, WavWriter.Encode(sound.Samples, SampleBuffer.SampleRate)));
         return files;
     }
 
@@ -33,4 +34,6 @@ public static class ContentGenerator
             File.WriteAllBytes(path, file.Bytes);
         }
     }
+
+    private static byte[] Png(PixelImage image) => PngWriter.Encode(image.Width, image.Height, image.ToRgba());
 }

@@ -1,3 +1,5 @@
+using Tricoin.ToolKit;
+
 namespace Tricoin.ContentGen;
 
 /// <summary>A 16×16 white block with a grey rim: tinted by a renderer's colour it stands in for any solid.</summary>

@@ -1,3 +1,5 @@
+using Tricoin.ToolKit;
+
 namespace Tricoin.ContentGen;
 
 /// <summary>

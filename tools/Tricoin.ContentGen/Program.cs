@@ -1,11 +1,12 @@
 using Tricoin.ContentGen;
+using Tricoin.ToolKit;
 
 // Remakes the pixel font and the desktop title scene's block sprite and beep.
 // Run from anywhere inside the repository: dotnet run --project tools/Tricoin.ContentGen
-var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot(Environment.CurrentDirectory);
+var root = args.Length > 0 ? Path.GetFullPath(args[0]) : RepositoryRoot.Find(Environment.CurrentDirectory);
 if (root == null)
 {
-    Console.Error.WriteLine("Cannot find the repository root (Tricoin.slnx); pass it as the first argument.");
+    Console.Error.WriteLine($"Cannot find the repository root ({RepositoryRoot.Marker}); pass it as the first argument.");
     return 2;
 }
 
@@ -19,13 +20,4 @@ static void Write(string path, byte[] bytes)
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     File.WriteAllBytes(path, bytes);
     Console.WriteLine($"{path} ({bytes.Length} bytes)");
-}
-
-static string? FindRepositoryRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Tricoin.slnx"))) return dir.FullName;
-    }
-    return null;
 }

@@ -14,10 +14,10 @@ namespace Tricoin.Desktop.Startup;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly StreamWriter? _logFile;
+    private readonly FileLogSink? _logFile;
     private readonly IDisposable _flushOnSigterm;
 
-    private GameSession(GameHost host, RoutePlayer? replay, StreamWriter? logFile, IDisposable flushOnSigterm)
+    private GameSession(GameHost host, RoutePlayer? replay, FileLogSink? logFile, IDisposable flushOnSigterm)
     {
         Host = host;
         Replay = replay;
@@ -51,13 +51,24 @@ public sealed class GameSession : IDisposable
             log.RemoveSink(early);
         }
 
-        var logFile = OpenLogFile(dataDir);
-        if (logFile != null)
+        var logFile = FileLogSink.Open(dataDir, out var logProblem);
+        try
         {
-            var fileSink = new TextWriterLogSink(logFile);
-            foreach (var (level, message) in early.Lines) fileSink.Write(level, message);
-            log.AddSink(fileSink);
+            if (logFile != null)
+            {
+                foreach (var (level, message) in early.Lines) logFile.Write(level, message);
+            }
         }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
+        {
+            // A disk that is full from the start (or a file size limit, which .NET reports as an argument out of
+            // range): the console keeps the log.
+            logFile!.Dispose();
+            logFile = null;
+            logProblem = e.Message;
+        }
+        if (logFile != null) log.AddSink(logFile);
+        if (logProblem != null) log.Warning(logFile != null ? $"Log file {logFile.Path}: {logProblem}." : $"Cannot write the log file in {dataDir} ({logProblem}); logging to the console only.");
         log.Info($"Tricoin {version}, data folder {dataDir}");
 
         var settings = DesktopSettings.Load(dataDir, log);
@@ -94,21 +105,6 @@ public sealed class GameSession : IDisposable
         {
             log.Error($"Cannot replay {path}: {e.Message}");
             throw new StartRefusedException(2, e.Message, e);
-        }
-    }
-
-    private static StreamWriter? OpenLogFile(string dataDir)
-    {
-        try
-        {
-            // Shared for reading, so the log can be followed while the game runs.
-            var stream = new FileStream(Path.Combine(dataDir, "tricoin.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {e.Message}; logging to the console only.");
-            return null;
         }
     }
 

@@ -43,6 +43,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private WorldDrawer _world = null!;
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
+    private readonly SaveNotice _saveNotice = new();
     private bool _paused;
     private bool _firstFrameDrawn;
     private bool _soundStarted;
@@ -114,6 +115,8 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginFrame();
+        // Its clock stands while the window is away, so the player still gets to read it.
+        _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)
         {
             _toggleFullScreen = false;
@@ -148,8 +151,9 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         else
         {
             var adShowing = AdOverlay.IsShowing(_host.Ads);
-            _devices.Poll(_box, pointerToGame: !adShowing);
+            _devices.Poll(_box, toGame: !adShowing);
             if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _log.Info("Video ad closed by its close button.");
+            else if (adShowing && _devices.EastPressed && AdOverlay.Close(_host.Ads)) _log.Info("Video ad closed by the gamepad's east button.");
             _host.Step(delta);
         }
         if (_soundStarted) _sound.Update(_host);
@@ -191,6 +195,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp);
         _ui.Draw(_host, _batch);
         _ad.Draw(_batch, _host.Ads);
+        _saveNotice.Draw(_batch, _font, _textures.White);
         _batch.End();
 
         GraphicsDevice.SetRenderTarget(null);
@@ -238,7 +243,15 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
             _toggleFullScreen = true;
             return;
         }
-        if (_replay == null) _devices.OnKeyDown(e.Key);
+        _saveNotice.Dismiss();
+        if (_replay != null) return;
+        // Keys go to the video while it covers the game: Escape closes it, as its close button does.
+        if (AdOverlay.IsShowing(_host.Ads))
+        {
+            if (e.Key == Keys.Escape && AdOverlay.Close(_host.Ads)) _host.Log.Info("Video ad closed by Escape.");
+            return;
+        }
+        _devices.OnKeyDown(e.Key);
     }
 
     protected override void UnloadContent()

@@ -5,9 +5,6 @@ namespace Tricoin.Game.Boot;
 /// <summary>The boot: writes the first-run progress once per installation, then opens the main menu.</summary>
 public class LoadGame : Component
 {
-    public const string Marker = "creationDonneesComplete";
-    public const string MarkerDone = "OUI";
-
     public override void Start()
     {
         creationDonnees();
@@ -22,18 +19,18 @@ public class LoadGame : Component
     public void creationDonnees()
     {
         var prefs = Host.Prefs;
-        if (string.Equals(prefs.GetString(Marker), MarkerDone, StringComparison.Ordinal)) return;
-        prefs.SetInt("money", 0);
-        prefs.SetInt("skinActif", 0);
-        prefs.SetInt("speedrunning", 0);
-        prefs.SetInt("alive", 0);
-        prefs.SetInt("nbMorts", 0);
-        prefs.SetFloat("bestTime1", 0f);
-        prefs.SetFloat("bestTime2", 0f);
-        prefs.SetFloat("bestTime3", 0f);
-        prefs.SetInt("skin0", 1);
-        for (var i = 1; i <= 5; i++) prefs.SetInt("skin" + i, 0);
-        for (var i = 0; i <= 64; i++) prefs.SetInt("level" + i, 0);
-        prefs.SetString(Marker, MarkerDone);
+        if (string.Equals(prefs.GetString(PrefKeys.CreationDone), PrefKeys.CreationDoneValue, StringComparison.Ordinal)) return;
+        prefs.SetInt(PrefKeys.Money, 0);
+        prefs.SetInt(PrefKeys.ActiveSkin, 0);
+        prefs.SetInt(PrefKeys.Speedrunning, 0);
+        prefs.SetInt(PrefKeys.Alive, 0);
+        prefs.SetInt(PrefKeys.Deaths, 0);
+        prefs.SetFloat(PrefKeys.BestTimeAllGame, 0f);
+        prefs.SetFloat(PrefKeys.BestTimeChapter1, 0f);
+        prefs.SetFloat(PrefKeys.BestTimeChapter2, 0f);
+        prefs.SetInt(PrefKeys.Skin(0), 1);
+        for (var i = 1; i < PrefKeys.SkinCount; i++) prefs.SetInt(PrefKeys.Skin(i), 0);
+        for (var i = 0; i < PrefKeys.LevelKeyCount; i++) prefs.SetInt(PrefKeys.Level(i), 0);
+        prefs.SetString(PrefKeys.CreationDone, PrefKeys.CreationDoneValue);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tricoin.Game.Boot;
 using Tricoin.Game.Mechanics;
 using Tricoin.Game.Menus;
+using Tricoin.Game.Scenes;
 using Tricoin.Game.Speedrun;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Input;
@@ -59,8 +60,8 @@ public class ClickOnSpriteFinish : Component
             if (canvasGroup == null || canvasGroup.Alpha != 1f) continue;
             var inside = originXSprite <= t.X && t.X <= originXSprite + srSpriteSizeX && originYSprite <= t.Y && t.Y <= originYSprite + srSpriteSizeY;
             if (!inside) continue;
-            var isContinue = Name == Find("/LevelFinisher/Finisher/BoutonContinuer")?.Name;
-            var isHome = !isContinue && Name == Find("/LevelFinisher/Finisher/BoutonHome")?.Name;
+            var isContinue = Name == FindRequired(Paths.FinishContinueSprite)?.Name;
+            var isHome = !isContinue && Name == FindRequired(Paths.FinishHomeSprite)?.Name;
             if (touch.Phase == TouchPhase.Began)
             {
                 if (isContinue) srSprite.Sprite = boutonContinuer2;
@@ -90,16 +91,16 @@ public class ClickOnSpriteFinish : Component
         if (CompletionAlpha() != 1f)
         {
             Host.Time.TimeScale = 1f;
-            Host.Prefs.SetInt("alive", 1);
-            transition2?.SetTrigger("Unpause");
-            if (Find("/Teleporteurs") != null) visibiliteTeleportation.reviens();
+            Host.Prefs.SetInt(PrefKeys.Alive, 1);
+            transition2?.SetTrigger(Triggers.Unpause);
+            if (Find(Paths.Teleporters) != null) visibiliteTeleportation.reviens();
             return;
         }
         DisablePause();
-        Host.Prefs.SetInt("nbMorts", 0);
+        Host.Prefs.SetInt(PrefKeys.Deaths, 0);
         Host.Time.TimeScale = 1f;
         var next = Host.SceneManager.ActiveIndex + 1;
-        if (Host.Prefs.GetInt("speedrunning") != 0) Host.SceneManager.LoadScene(next);
+        if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0) Host.SceneManager.LoadScene(next);
         else LoadLevel(next);
     }
 
@@ -108,23 +109,23 @@ public class ClickOnSpriteFinish : Component
         DisablePause();
         Host.Time.TimeScale = 1f;
         var current = Host.SceneManager.ActiveIndex;
-        if (Host.Prefs.GetInt("speedrunning") != 0) Host.SceneManager.LoadScene(current);
+        if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0) Host.SceneManager.LoadScene(current);
         else LoadLevel(current);
     }
 
     public void LoadHome()
     {
         DisablePause();
-        Host.Prefs.SetInt("nbMorts", 0);
+        Host.Prefs.SetInt(PrefKeys.Deaths, 0);
         Host.Time.TimeScale = 1f;
-        if (Host.Prefs.GetInt("speedrunning") == 0)
+        if (Host.Prefs.GetInt(PrefKeys.Speedrunning) == 0)
         {
             LoadLevel(SceneLayout.MainMenu);
-            Host.Prefs.SetInt("speedrunning", 0);
+            Host.Prefs.SetInt(PrefKeys.Speedrunning, 0);
             return;
         }
         Timer.playing = false;
-        var timer = Find("/Musique/Canvas/Timer")?.GetComponent<UIText>();
+        var timer = FindRequired(Paths.Timer)?.GetComponent<UIText>();
         if (timer != null)
         {
             timer.Color = Color.FromBytes(255, 255, 255, 0);
@@ -132,7 +133,7 @@ public class ClickOnSpriteFinish : Component
         }
         Timer.theTime = 0f;
         Host.SceneManager.LoadScene(SceneLayout.MainMenu);
-        Host.Prefs.SetInt("speedrunning", 0);
+        Host.Prefs.SetInt(PrefKeys.Speedrunning, 0);
     }
 
     public void LoadThisLevel(int levelindex) => LoadLevel(levelindex);
@@ -143,7 +144,7 @@ public class ClickOnSpriteFinish : Component
 
     private void DisablePause()
     {
-        var pause = Find("/LevelFinisher/Finisher/ButtonPause")?.GetComponent<UIButton>();
+        var pause = FindRequired(Paths.FinishPauseButton)?.GetComponent<UIButton>();
         if (pause != null) pause.Interactable = false;
     }
 }

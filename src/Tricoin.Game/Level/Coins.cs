@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tricoin.Game.Boot;
 using Tricoin.Game.Mechanics;
+using Tricoin.Game.Scenes;
 using Tricoin.Game.Speedrun;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
@@ -100,21 +102,21 @@ public class Coins : Component
     private void finish()
     {
         var idx = Host.SceneManager.ActiveIndex;
-        var levelKey = "level" + (idx - 3);
+        var levelKey = SceneLayout.LevelKey(idx);
         var prefs = Host.Prefs;
-        prefs.SetInt("alive", 0);
-        var mode = prefs.GetInt("speedrunning");
+        prefs.SetInt(PrefKeys.Alive, 0);
+        var mode = prefs.GetInt(PrefKeys.Speedrunning);
         if (mode == 0)
         {
             visibiliteTeleportation.degage();
-            Host.Scenes.Destroy(Find("/Sons/Jump 5"));
+            Host.Scenes.Destroy(FindRequired(Paths.JumpSound));
             Complete(levelKey);
             return;
         }
 
         string recordKey;
-        if (mode == 2 && idx == 32) recordKey = "bestTime2";
-        else if (idx == 62) recordKey = mode == 1 ? "bestTime1" : "bestTime3";
+        if (mode == 2 && idx == SceneLayout.LastChapter1Level) recordKey = PrefKeys.BestTimeChapter1;
+        else if (idx == SceneLayout.LastLevel) recordKey = mode == 1 ? PrefKeys.BestTimeAllGame : PrefKeys.BestTimeChapter2;
         else
         {
             Host.SceneManager.LoadScene(idx + 1);
@@ -122,13 +124,13 @@ public class Coins : Component
         }
 
         visibiliteTeleportation.degage();
-        Host.Scenes.Destroy(Find("/LevelLoader/Crossfade/Button"));
+        Host.Scenes.Destroy(FindRequired(Paths.CrossfadeButton));
         Complete(levelKey);
-        var timer = Find("/Musique/Canvas/Timer")?.GetComponent<UIText>();
+        var timer = FindRequired(Paths.Timer)?.GetComponent<UIText>();
         if (timer != null)
         {
             timer.Color = Color.FromBytes(255, 255, 255, 0);
-            var final = Find("/LevelFinisher/Finisher/TextFinChapitre")?.GetComponent<UIText>();
+            var final = FindRequired(Paths.FinishChapterEndText)?.GetComponent<UIText>();
             if (final != null) final.Text = timer.Text;
         }
         var best = prefs.GetFloat(recordKey);
@@ -142,12 +144,12 @@ public class Coins : Component
         Host.Time.TimeScale = 0f;
         if (prefs.GetInt(levelKey) == 0)
         {
-            prefs.SetInt("money", prefs.GetInt("money") + 100);
+            prefs.SetInt(PrefKeys.Money, prefs.GetInt(PrefKeys.Money) + 100);
             prefs.SetInt(levelKey, 1);
         }
-        transition?.SetTrigger("finishTrigger");
+        transition?.SetTrigger(Triggers.Finish);
         canMove = false;
-        Find("/LevelFinisher/Finisher/ButtonContinuer")?.SetAsLastSibling();
+        FindRequired(Paths.FinishContinueButton)?.SetAsLastSibling();
     }
 
     private static (float, float) SizeOf(SceneObject? obj)

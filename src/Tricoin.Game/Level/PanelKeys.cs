@@ -1,3 +1,4 @@
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
@@ -13,9 +14,9 @@ public class PanelKeys : Component
     public override void Update()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Enter)) Press("/LevelFinisher/Finisher/ButtonContinuer");
-        else if (input.GetKeyDown(Key.R)) Press("/LevelFinisher/Finisher/ButtonRetry");
-        else if (input.GetKeyDown(Key.Escape) && !Press("/LevelFinisher/Finisher/ButtonContinuer")) Press("/LevelFinisher/Finisher/ButtonPause");
+        if (input.GetKeyDown(Key.Enter)) Press(Paths.FinishContinueButton);
+        else if (input.GetKeyDown(Key.R)) Press(Paths.FinishRetryButton);
+        else if (input.GetKeyDown(Key.Escape) && !Press(Paths.FinishContinueButton)) Press(Paths.FinishPauseButton);
     }
 
     private bool Press(string path)

@@ -1,4 +1,6 @@
+using Tricoin.Game.Boot;
 using Tricoin.Game.Mechanics;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
@@ -10,8 +12,6 @@ namespace Tricoin.Game.Level;
 /// <summary>Kills the character when a spike of the spike group enters its area, while a coin is left.</summary>
 public class Pique : Component
 {
-    public const string HolderTag = "AnimationPique";
-
     public SceneObject? pique;
     public List<SceneObject> allPiques = new();
     public SoundSource? audioSource;
@@ -26,11 +26,14 @@ public class Pique : Component
     {
         allPiques.Clear();
         if (pique == null) return;
-        foreach (var child in pique.Children)
+        var children = pique.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Tag == HolderTag)
+            var child = children[i];
+            if (child.Tag == Tags.SpikeHolder)
             {
-                foreach (var held in child.Children) allPiques.Add(held);
+                var held = child.Children;
+                for (var j = 0; j < held.Count; j++) allPiques.Add(held[j]);
             }
             else
             {
@@ -41,8 +44,15 @@ public class Pique : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (Find("/Pieces/Coin1") == null && Find("/Pieces/Coin2") == null && Find("/Pieces/Coin3") == null) return;
-        if (dead || !allPiques.Contains(other.SceneObject)) return;
+        if (Find(Paths.Coin1) == null && Find(Paths.Coin2) == null && Find(Paths.Coin3) == null) return;
+        if (!allPiques.Contains(other.SceneObject)) return;
+        Die();
+    }
+
+    /// <summary>The death itself, for whatever kills: a spike, or falling out of the level.</summary>
+    public void Die()
+    {
+        if (dead) return;
         dead = true;
         audioSource?.Play();
         if (system != null && Character != null)
@@ -50,7 +60,7 @@ public class Pique : Component
             system.Transform.Position = Character.Transform.Position;
             system.Play();
         }
-        Host.Prefs.SetInt("alive", 0);
+        Host.Prefs.SetInt(PrefKeys.Alive, 0);
         Host.Scenes.Destroy(Character);
         finish();
     }
@@ -58,9 +68,9 @@ public class Pique : Component
     private void finish()
     {
         visibiliteTeleportation.degage();
-        transition?.SetTrigger("MortTrigger");
-        Host.Prefs.SetInt("nbMorts", Host.Prefs.GetInt("nbMorts") + 1);
-        Find("/LevelFinisher/Finisher/ButtonRetry")?.SetAsLastSibling();
-        Find("/LevelFinisher/Finisher/ButtonSkip")?.SetAsLastSibling();
+        transition?.SetTrigger(Triggers.Death);
+        Host.Prefs.SetInt(PrefKeys.Deaths, Host.Prefs.GetInt(PrefKeys.Deaths) + 1);
+        FindRequired(Paths.FinishRetryButton)?.SetAsLastSibling();
+        Find(Paths.FinishSkipButton)?.SetAsLastSibling();
     }
 }

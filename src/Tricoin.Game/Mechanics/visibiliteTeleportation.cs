@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
 
@@ -15,7 +16,7 @@ public class visibiliteTeleportation : Component
 
     private static void MoveGroup(Vector3 position)
     {
-        var group = GameHost.Current?.Scenes.Find("/Teleporteurs");
+        var group = GameHost.Current?.Scenes.Find(Paths.Teleporters);
         if (group != null) group.Transform.Position = position;
     }
 }

@@ -40,8 +40,8 @@ public class ChangeTextColor : Component
             Host.Log.Error($"The level button caption \"{caption}\" is not a level number; nothing loads.");
             yield break;
         }
-        isPreviousCompleted = m >= 2 ? Host.Prefs.GetInt("level" + (m - 2)) : 1;
-        var target = m + 2;
+        isPreviousCompleted = m >= 2 ? Host.Prefs.GetInt(SceneLayout.LevelKeyOfShown(m - 1)) : 1;
+        var target = SceneLayout.SceneOfShown(m);
         if (isPreviousCompleted != 1) yield break;
         var fade = SceneTransition.Run(Host, transition, target);
         while (fade.MoveNext()) yield return fade.Current;

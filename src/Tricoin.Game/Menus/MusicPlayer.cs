@@ -1,3 +1,5 @@
+using Tricoin.Game.Boot;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Scenes;
 
@@ -18,13 +20,13 @@ public class MusicPlayer : Component
 
     public override void Start()
     {
-        musique1 = Find("/Musique/Musique1");
-        musique2 = Find("/Musique/Musique2");
-        musique3 = Find("/Musique/Musique3");
+        musique1 = FindRequired(Paths.Music1);
+        musique2 = FindRequired(Paths.Music2);
+        musique3 = FindRequired(Paths.Music3);
         audioSource1 = musique1?.GetComponent<SoundSource>();
         audioSource2 = musique2?.GetComponent<SoundSource>();
         audioSource3 = musique3?.GetComponent<SoundSource>();
-        PrecedentIdLevel = 2;
+        PrecedentIdLevel = SceneLayout.Chapter1Selection;
         if (playing)
         {
             audioSource1?.Play();
@@ -38,9 +40,9 @@ public class MusicPlayer : Component
         idLevel = Host.SceneManager.ActiveIndex;
         if (idLevel == PrecedentIdLevel) return;
         var count = Host.SceneManager.Count;
-        if (idLevel == 2) Switch(audioSource1, audioSource2, audioSource3, 2);
-        else if (idLevel == count - 2) Switch(audioSource2, audioSource1, audioSource3, count - 2);
-        else if (idLevel == count - 3) Switch(audioSource3, audioSource1, audioSource2, count - 3);
+        if (idLevel == SceneLayout.Chapter1Selection) Switch(audioSource1, audioSource2, audioSource3, idLevel);
+        else if (idLevel == SceneLayout.Chapter2Selection(count)) Switch(audioSource2, audioSource1, audioSource3, idLevel);
+        else if (idLevel == SceneLayout.SpeedrunMenu(count)) Switch(audioSource3, audioSource1, audioSource2, idLevel);
     }
 
     private void Switch(SoundSource? start, SoundSource? stopA, SoundSource? stopB, int scene)

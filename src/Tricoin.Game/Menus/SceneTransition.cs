@@ -1,3 +1,4 @@
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Runtime;
 
@@ -10,7 +11,7 @@ public static class SceneTransition
 
     public static IEnumerator<Wait> Run(GameHost host, Animator? fade, int scene)
     {
-        fade?.SetTrigger("Start");
+        fade?.SetTrigger(Triggers.FadeStart);
         yield return Wait.Seconds(Seconds);
         host.SceneManager.LoadScene(scene);
     }

@@ -1,4 +1,6 @@
+using Tricoin.Game.Boot;
 using Tricoin.Game.Mechanics;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
@@ -16,9 +18,9 @@ public class SendSignal : Component
         var group = text1?.GetComponent<CanvasGroup>();
         if (group != null && group.Alpha != 0f) return;
         visibiliteTeleportation.degage();
-        transition?.SetTrigger("PauseTrigger");
+        transition?.SetTrigger(Triggers.Pause);
         Host.Time.TimeScale = 0f;
-        Host.Prefs.SetInt("alive", 0);
-        Find("/LevelFinisher/Finisher/ButtonContinuer")?.SetAsLastSibling();
+        Host.Prefs.SetInt(PrefKeys.Alive, 0);
+        FindRequired(Paths.FinishContinueButton)?.SetAsLastSibling();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tricoin.Game.Boot;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
 
@@ -17,7 +18,7 @@ public class SetDeathsText : Component
         if (text == null) return;
         var prefs = Host.Prefs;
         // -1 stands for the speedrun's blank, which no death count can equal.
-        var value = prefs.GetInt("speedrunning") != 0 ? -1 : prefs.GetInt("nbMorts");
+        var value = prefs.GetInt(PrefKeys.Speedrunning) != 0 ? -1 : prefs.GetInt(PrefKeys.Deaths);
         if (value == shown) return;
         shown = value;
         text.Text = value < 0 ? " " : "DEATHS : " + value.ToString(CultureInfo.InvariantCulture);

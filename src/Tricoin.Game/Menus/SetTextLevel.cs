@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tricoin.Game.Boot;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
 
@@ -9,11 +11,14 @@ public class SetTextLevel : Component
 {
     public override void Start()
     {
-        var n = (Host.SceneManager.ActiveIndex - 2).ToString(CultureInfo.InvariantCulture);
-        foreach (var path in new[] { "/LevelFinisher/Finisher/TextLevel", "/LevelFinisher/Finisher/TextLevel2" })
-        {
-            var text = Find(path)?.GetComponent<UIText>();
-            if (text != null) text.Text += n;
-        }
+        var n = SceneLayout.ShownNumber(Host.SceneManager.ActiveIndex).ToString(CultureInfo.InvariantCulture);
+        Append(Paths.FinishLevelText, n);
+        Append(Paths.FinishLevelText2, n);
+    }
+
+    private void Append(string path, string number)
+    {
+        var text = FindRequired(path)?.GetComponent<UIText>();
+        if (text != null) text.Text += number;
     }
 }

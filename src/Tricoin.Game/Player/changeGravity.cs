@@ -1,3 +1,4 @@
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
@@ -48,6 +49,6 @@ public class changeGravity : Component
 
     public override void Update()
     {
-        if (Find("/Character") == null) isOnCeiling = 0;
+        if (Find(Paths.Character) == null) isOnCeiling = 0;
     }
 }

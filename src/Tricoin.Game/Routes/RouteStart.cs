@@ -13,9 +13,9 @@ public static class RouteStart
         var name = Path.GetFileNameWithoutExtension(routePath);
         if (!name.StartsWith("level", StringComparison.Ordinal)
             || !int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var shown)
-            || shown < 1 || shown > 60)
+            || shown < 1 || shown > SceneLayout.LevelCount)
             throw new FormatException($"{routePath}: a route file is named levelNN.route after the level it plays (01 to 60).");
-        return shown + 2;
+        return SceneLayout.SceneOfShown(shown);
     }
 
     /// <summary>From a booted host: one frame of the boot (first-run progress, the menu), then the level.</summary>

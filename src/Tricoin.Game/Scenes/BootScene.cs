@@ -6,6 +6,7 @@ using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes;
 
@@ -25,10 +26,10 @@ public static class BootScene
 
     private static void BuildMusic(GameHost host)
     {
-        var musique = Kit.Make(host, "Musique");
-        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, $"Musique{track}", musique), Sounds.Music(track), 0.5f, loop: true);
-        var canvas = Ui.Canvas(host, "Canvas", musique, 50);
-        var timer = Ui.Element(host, "Timer", canvas, new Vector2(170, 120), new Vector2(120, 12));
+        var musique = Kit.Make(host, Names.Musique);
+        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, Names.MusicTracks[track - 1], musique), Sounds.Music(track), 0.5f, loop: true);
+        var canvas = Ui.Canvas(host, Names.Canvas, musique, 50);
+        var timer = Ui.Element(host, Names.Timer, canvas, new Vector2(170, 120), new Vector2(120, 12));
         Ui.Text(timer, "00:00:000", 8, Color.FromBytes(255, 255, 255, 0));
         musique.AddComponent<MusicPlayer>();
     }
@@ -36,11 +37,11 @@ public static class BootScene
     /// <summary>"/TOUCHES": left and right at the bottom left, jump at the bottom right; each presses a virtual button while held.</summary>
     private static void BuildTouchControls(GameHost host)
     {
-        var root = Kit.Make(host, "TOUCHES");
-        var canvas = Ui.Canvas(host, "Crossfade", root, 40);
-        Control(host, canvas, "Button", new Vector2(200, -100), Sprites.TouchJump, "Jump");
-        Control(host, canvas, "ButtonLeft", new Vector2(-200, -100), Sprites.TouchLeft, "LeftInput");
-        Control(host, canvas, "ButtonRight", new Vector2(-158, -100), Sprites.TouchRight, "RightInput");
+        var root = Kit.Make(host, Names.Touches);
+        var canvas = Ui.Canvas(host, Names.Crossfade, root, 40);
+        Control(host, canvas, Names.TouchJump, new Vector2(200, -100), Sprites.TouchJump, "Jump");
+        Control(host, canvas, Names.TouchLeft, new Vector2(-200, -100), Sprites.TouchLeft, "LeftInput");
+        Control(host, canvas, Names.TouchRight, new Vector2(-158, -100), Sprites.TouchRight, "RightInput");
         root.AddComponent<DontDestroy>();
         root.AddComponent<TouchControlsLook>();
     }

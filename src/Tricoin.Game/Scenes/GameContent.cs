@@ -1,3 +1,4 @@
+using Tricoin.Game.Boot;
 namespace Tricoin.Game.Scenes;
 
 /// <summary>
@@ -14,7 +15,7 @@ public static class GameContent
 
     /// <summary>The map file of a level by its shown number, 1 to 60.</summary>
     public static string LevelMap(int shownNumber) =>
-        Path($"levels/chapter{(shownNumber <= 30 ? 1 : 2)}/level{shownNumber:00}.tmx");
+        Path($"levels/chapter{SceneLayout.ChapterOfShown(shownNumber)}/level{shownNumber:00}.tmx");
 
     private static string Locate()
     {

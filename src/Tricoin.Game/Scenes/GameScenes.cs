@@ -13,14 +13,14 @@ public static class GameScenes
         const int count = SceneLayout.SceneCount;
         scenes.Add("Boot", BootScene.Build);
         scenes.Add("MainMenu", h => PlaceholderScene.Build(h, "TRICOIN", "THE MAIN MENU IS NOT BUILT YET", -1,
-            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("QUIT", -1) }));
+            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("SHOP", SceneLayout.Shop(count)), ("QUIT", -1) }));
         scenes.Add("Chapter1", h => PlaceholderScene.Build(h, "CHAPTER 1", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
-            new[] { ("CHAPTER 2", SceneLayout.Chapter2Selection(count)) }, BuiltLevels(1, 30)));
+            new[] { ("CHAPTER 2", SceneLayout.Chapter2Selection(count)) }, BuiltLevels(1, SceneLayout.LevelsPerChapter)));
         for (var index = SceneLayout.FirstLevel; index <= SceneLayout.LastLevel; index++)
         {
             var scene = index;
             var shown = SceneLayout.ShownNumber(scene);
-            var page = shown <= 30 ? SceneLayout.Chapter1Selection : SceneLayout.Chapter2Selection(count);
+            var page = SceneLayout.SelectionOfShown(shown, count);
             scenes.Add($"Level{shown:00}", h =>
             {
                 if (levels?.Invoke(scene) is { } layout) LevelScene.Build(h, layout);
@@ -32,8 +32,8 @@ public static class GameScenes
         }
         scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
         scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
-            new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(31, 60)));
-        scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+            new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(SceneLayout.LevelsPerChapter + 1, SceneLayout.LevelCount)));
+        scenes.Add("Shop", ShopScene.Build);
     }
 
     private static readonly (string, int)[] NoLinks = Array.Empty<(string, int)>();
@@ -44,7 +44,7 @@ public static class GameScenes
         var shown = new List<int>();
         for (var n = first; n <= last; n++)
         {
-            if (LevelScene.HasMap(n + 2)) shown.Add(n);
+            if (LevelScene.HasMap(SceneLayout.SceneOfShown(n))) shown.Add(n);
         }
         return shown.ToArray();
     }

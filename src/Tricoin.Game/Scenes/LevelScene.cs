@@ -5,9 +5,11 @@ using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Scenes.Tiled;
 using Tricoin.Game.Setup;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes;
 
@@ -19,11 +21,17 @@ public static class LevelScene
     /// <summary>The level's map, checked; null, with the reason logged, when it cannot be played.</summary>
     public static LevelLayout? TryRead(GameHost host, int sceneIndex) => TryRead(host, GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
 
+    /// <summary>Where a level map may take its object templates and its tilesets from.</summary>
+    public static TiledFolders MapFolders => new(GameContent.Path("levels"), GameContent.Path("tiles"));
+
+    /// <summary>The map at <paramref name="path"/>, checked; a map that cannot be played raises <see cref="TiledMapException"/>, a file that cannot be opened an I/O error.</summary>
+    public static LevelLayout Read(string path) => LevelLayout.From(TiledMapReader.ReadFile(path, MapFolders));
+
     public static LevelLayout? TryRead(GameHost host, string path)
     {
         try
         {
-            return LevelLayout.From(TiledMapReader.ReadFile(path));
+            return Read(path);
         }
         catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
@@ -49,20 +57,23 @@ public static class LevelScene
         var piques = PickupsPrefab.BuildSpikes(host, layout);
         if (layout.TeleporterA is { } a && layout.TeleporterB is { } b) TeleportersPrefab.Build(host, a, b);
 
-        var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, "Jump 5"), finisher.FindChild("TextComplete")!);
+        var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, Names.JumpSound), finisher.FindChild(Names.TextComplete)!);
         var pique = character.AddComponent<Pique>();
         pique.pique = piques;
-        pique.audioSource = SoundsPrefab.Get(sons, "Death");
+        pique.audioSource = SoundsPrefab.Get(sons, Names.DeathSound);
         pique.transition = panel;
         pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
         pique.Character = character;
+        var bounds = character.AddComponent<LeaveLevel>();
+        bounds.halfWidth = layout.Width / 2f;
+        bounds.halfHeight = layout.Height / 2f;
         var coins = character.AddComponent<Coins>();
         coins.Coin1 = pieces.FindChild("Coin1");
         coins.Coin2 = pieces.FindChild("Coin2");
         coins.Coin3 = pieces.FindChild("Coin3");
         coins.Character = character;
-        coins.audioSource = SoundsPrefab.Get(sons, "Coin Pickup 6");
-        coins.audioSource2 = SoundsPrefab.Get(sons, "Complete");
+        coins.audioSource = SoundsPrefab.Get(sons, Names.CoinPickupSound);
+        coins.audioSource2 = SoundsPrefab.Get(sons, Names.CompleteSound);
         coins.transition = panel;
         coins.system = Kit.Burst(Kit.Make(host, "Particle System Coin"), Color.FromBytes(250, 196, 40), count: 14);
 
@@ -71,5 +82,8 @@ public static class LevelScene
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        var interstitial = setup.AddComponent<InterstitialBreak>();
+        interstitial.ad = setup.AddComponent<showAd>();
+        interstitial.text1 = finisher.FindChild(Names.TextComplete);
     }
 }

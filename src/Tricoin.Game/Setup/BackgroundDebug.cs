@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tricoin.Game.Boot;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
 
@@ -12,8 +14,8 @@ public class BackgroundDebug : Component
 {
     public override void Start()
     {
-        Host.Prefs.SetInt("alive", 1);
-        var source = Find("/TerrainNonSolid/Background");
+        Host.Prefs.SetInt(PrefKeys.Alive, 1);
+        var source = FindRequired(Paths.Background);
         if (source == null) return;
         var copy = Host.Scenes.Copy(source, source.Parent);
         copy.Transform.LocalScale = Vector3.One;

@@ -1,3 +1,4 @@
+using Tricoin.Game.Boot;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
 
@@ -23,8 +24,7 @@ public class ChangeBackgroundColor : Component
     /// <summary>The colour of a scene, or null for the boot and the menu, which keep their own.</summary>
     public static Color? ForScene(int buildIndex)
     {
-        // The remainder keeps the dividend's sign, so scenes 0 and 1 fall outside the table.
-        var entry = (buildIndex - 2) % 6;
+        var entry = SceneLayout.BackgroundSlot(buildIndex, SceneColours.Length);
         return entry < 0 ? null : SceneColours[entry];
     }
 

@@ -1,4 +1,5 @@
 using Tricoin.Game.Level;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
@@ -10,12 +11,12 @@ public class debugAupif : Component
 {
     public override void Start()
     {
-        var camera = Find("/Main Camera")?.GetComponent<Camera>();
-        var fade = Find("/LevelLoader/Crossfade")?.GetComponent<Animator>();
-        var panel = Find("/LevelFinisher/Finisher")?.GetComponent<Animator>();
-        var home = Find("/LevelFinisher/Finisher/BoutonHome")?.GetComponent<ClickOnSpriteFinish>();
-        var next = Find("/LevelFinisher/Finisher/BoutonContinuer")?.GetComponent<ClickOnSpriteFinish>();
-        var character = Find("/Character");
+        var camera = FindRequired(Paths.MainCamera)?.GetComponent<Camera>();
+        var fade = FindRequired(Paths.Crossfade)?.GetComponent<Animator>();
+        var panel = FindRequired(Paths.Finisher)?.GetComponent<Animator>();
+        var home = FindRequired(Paths.FinishHomeSprite)?.GetComponent<ClickOnSpriteFinish>();
+        var next = FindRequired(Paths.FinishContinueSprite)?.GetComponent<ClickOnSpriteFinish>();
+        var character = FindRequired(Paths.Character);
         if (home != null) home.cam = camera;
         if (next != null) next.cam = camera;
         if (home != null) home.transition = fade;

@@ -95,6 +95,9 @@ public abstract class Component
     /// <summary>Looks up an active object by absolute path, for example "/LevelFinisher/Finisher".</summary>
     public SceneObject? Find(string path) => Host.Scenes.Find(path);
 
+    /// <summary>Looks up an object the scene must hold; a miss is logged once with its path.</summary>
+    public SceneObject? FindRequired(string path) => Host.Scenes.FindRequired(path);
+
     /// <summary>Runs an iterator as a timed routine in scaled game time; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Host.Routines.Start(this, body);
 

@@ -15,6 +15,7 @@ public sealed class SceneGraph
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<Component> _awakeQueue = new();
+    private readonly HashSet<string> _missingReported = new(StringComparer.Ordinal);
     private int _deferDepth;
 
     internal SceneGraph(GameHost host, ComponentRunner runner)
@@ -45,6 +46,18 @@ public sealed class SceneGraph
 
     /// <summary>The active object at an absolute path, or null. Objects destroyed this frame are still found.</summary>
     public SceneObject? Find(string? path) => ObjectPath.Find(_roots, path);
+
+    /// <summary>
+    /// <see cref="Find"/> for an object the scene must hold. A miss is logged once per path while the
+    /// scene lasts, so a broken scene says what it lacks without filling the log every frame.
+    /// </summary>
+    public SceneObject? FindRequired(string path)
+    {
+        var found = ObjectPath.Find(_roots, path);
+        if (found == null && _missingReported.Add(path))
+            _host.Log.Error($"Scene {_host.SceneManager.ActiveIndex} has no object at {path}, which it needs.");
+        return found;
+    }
 
     /// <summary>The first active object with the tag, depth first in child order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
@@ -183,6 +196,7 @@ public sealed class SceneGraph
         foreach (var root in doomed) DestroyTree(root);
         FlushDestroyed();
         _runner.NoteDestroyed();
+        _missingReported.Clear();
     }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);

@@ -1,5 +1,5 @@
-using Tricoin.ContentGen;
 using Tricoin.Desktop.Drawing;
+using Tricoin.ToolKit;
 
 namespace Tricoin.Desktop.Tests.Drawing;
 

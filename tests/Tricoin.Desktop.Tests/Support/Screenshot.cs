@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Tricoin.ContentGen;
+using Tricoin.ToolKit;
 
 namespace Tricoin.Desktop.Tests.Support;
 

@@ -60,6 +60,9 @@ public class LoadGameTests
     {
         Assert.Equal(key, SceneLayout.LevelKey(scene));
         Assert.Equal(shown, SceneLayout.ShownNumber(scene));
+        Assert.Equal(scene, SceneLayout.SceneOfShown(shown));
+        Assert.Equal(key, SceneLayout.LevelKeyOfShown(shown));
+        Assert.Equal(shown <= 30 ? 1 : 2, SceneLayout.ChapterOfShown(shown));
     }
 
     [Fact]

@@ -107,4 +107,24 @@ public class PathLookupTests
         Assert.Single(all);
         Assert.Null(game.Host.Scenes.FindWithTag("nothing"));
     }
+
+    [Fact]
+    public void ARequiredObjectThatIsMissingIsLoggedOncePerScene()
+    {
+        using var game = new TestGame(h => h.Scenes.Create("Sons"), h => h.Scenes.Create("Other")).Boot();
+        var scenes = game.Host.Scenes;
+
+        Assert.NotNull(scenes.FindRequired("/Sons"));
+        for (var i = 0; i < 3; i++) Assert.Null(scenes.FindRequired("/Sons/Jump 5"));
+        Assert.Null(scenes.FindRequired("/Musique"));
+        var misses = game.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(2, misses.Count);
+        Assert.Contains("/Sons/Jump 5", misses[0]);
+        Assert.Contains("/Musique", misses[1]);
+
+        game.Host.SceneManager.LoadScene(1);
+        game.Step();
+        scenes.FindRequired("/Sons/Jump 5");
+        Assert.Equal(3, game.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
 }

@@ -221,6 +221,22 @@ public sealed class PixelImage
 
     public IEnumerable<Rgba> Pixels() => _pixels;
 
+    /// <summary>The pixels as 4 bytes each (R, G, B, A), rows top to bottom: what the PNG writer takes.</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[_pixels.Length * 4];
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var c = _pixels[i];
+            bytes[i * 4] = c.R;
+            bytes[i * 4 + 1] = c.G;
+            bytes[i * 4 + 2] = c.B;
+            bytes[i * 4 + 3] = c.A;
+        }
+
+        return bytes;
+    }
+
     private PixelImage Transform(int width, int height, Func<int, int, (int X, int Y)> sourceOf)
     {
         var result = new PixelImage(width, height);

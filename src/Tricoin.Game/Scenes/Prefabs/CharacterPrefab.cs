@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tricoin.Game.Player;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
@@ -19,9 +21,10 @@ internal static class CharacterPrefab
 
     public static SceneObject Build(GameHost host, Vector3 spawn, SoundSource jumpSound, SceneObject text1)
     {
-        var character = Kit.Make(host, "Character", null, spawn);
+        var character = Kit.Make(host, Names.Character, null, spawn);
         character.Layer = Layers.Player;
         Kit.Sprite(character, Sprites.Character(0), 10);
+        character.AddComponent<skinScript>().skins = Sprites.Skins;
 
         var body = character.AddComponent<RigidBody2D>();
         body.GravityScale = GravityScale;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tricoin.Game.Level;
 using Tricoin.Game.Menus;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
 using Tricoin.Platform.UI;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
@@ -16,48 +18,48 @@ namespace Tricoin.Game.Scenes.Prefabs;
 /// </summary>
 internal static class FinishPanelPrefab
 {
-    public const string Path = "/LevelFinisher/Finisher";
     private const float FadeSeconds = 0.25f;
     private const float Backdrop = 0.75f;
 
     // Everything the states show or hide, each with its own canvas group.
     private static readonly string[] Parts =
     {
-        "Image (1)", "TextLevel", "TextComplete", "TextMort", "TextPause", "TextSkip", "TextFinChapitre",
-        "ButtonPause", "ButtonContinuer", "ButtonRetry", "ButtonSkip", "BoutonContinuer", "BoutonHome",
+        Names.PanelBackdrop, Names.TextLevel, Names.TextComplete, Names.TextMort, Names.TextPause, Names.TextSkip, Names.TextFinChapitre,
+        Names.ButtonPause, Names.ButtonContinuer, Names.ButtonRetry, Names.ButtonSkip, Names.BoutonContinuer, Names.BoutonHome,
     };
 
     public static SceneObject Build(GameHost host, Camera camera, Animator fade)
     {
-        var canvas = Ui.Canvas(host, "LevelFinisher", null, 10);
-        var finisher = Ui.Stretch(host, "Finisher", canvas);
+        var canvas = Ui.Canvas(host, Names.LevelFinisher, null, 10);
+        var finisher = Ui.Stretch(host, Names.Finisher, canvas);
 
-        var backdrop = Ui.Stretch(host, "Image (1)", finisher);
+        var backdrop = Ui.Stretch(host, Names.PanelBackdrop, finisher);
         Ui.Image(backdrop, Sprites.White, new Color(0.05f, 0.04f, 0.08f, 1f), raycast: false);
         Ui.Group(backdrop, 0f, interactable: false, blocks: false);
 
-        Label(host, finisher, "TextLevel", "LEVEL ", new Vector2(0, 70), 16);
-        Label(host, finisher, "TextLevel2", "LEVEL ", new Vector2(-190, 120), 8, visible: true);
-        Label(host, finisher, "TextComplete", "LEVEL COMPLETE!", new Vector2(0, 35), 16);
-        Label(host, finisher, "TextMort", "OUCH!", new Vector2(0, 35), 16);
-        Label(host, finisher, "TextPause", "PAUSE", new Vector2(0, 35), 16);
-        Label(host, finisher, "TextSkip", "SKIP (VIDEO)", new Vector2(50, -58), 8);
-        Label(host, finisher, "TextFinChapitre", "", new Vector2(0, 10), 16);
-        var deaths = Ui.Element(host, "TextDeaths", finisher, new Vector2(-190, 108), new Vector2(100, 10));
+        Label(host, finisher, Names.TextLevel, "LEVEL ", new Vector2(0, 70), 16);
+        Label(host, finisher, Names.TextLevel2, "LEVEL ", new Vector2(-190, 120), 8, visible: true);
+        Label(host, finisher, Names.TextComplete, "LEVEL COMPLETE!", new Vector2(0, 35), 16);
+        Label(host, finisher, Names.TextMort, "OUCH!", new Vector2(0, 35), 16);
+        Label(host, finisher, Names.TextPause, "PAUSE", new Vector2(0, 35), 16);
+        Label(host, finisher, Names.TextSkip, "SKIP (VIDEO)", new Vector2(50, -58), 8);
+        Label(host, finisher, Names.TextFinChapitre, "", new Vector2(0, 10), 16);
+        var deaths = Ui.Element(host, Names.TextDeaths, finisher, new Vector2(-190, 108), new Vector2(100, 10));
         Ui.Text(deaths, "DEATHS : 0", 8);
         deaths.AddComponent<SetDeathsText>();
 
-        Ui.Button(host, "ButtonPause", finisher, new Vector2(214, 109), new Vector2(28, 28), Sprites.IconPause, 1f);
-        Ui.Button(host, "ButtonContinuer", finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
-        Ui.Button(host, "ButtonRetry", finisher, new Vector2(-50, -35), new Vector2(40, 28), Sprites.IconRetry, 0f);
-        Ui.Button(host, "ButtonSkip", finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
+        Ui.Button(host, Names.ButtonPause, finisher, new Vector2(214, 109), new Vector2(28, 28), Sprites.IconPause, 1f);
+        Ui.Button(host, Names.ButtonContinuer, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
+        Ui.Button(host, Names.ButtonRetry, finisher, new Vector2(-50, -35), new Vector2(40, 28), Sprites.IconRetry, 0f);
+        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f)
+            .SceneObject.AddComponent<RewardedAdsButton>().myPlacementId = RewardedAdsButton.SkipPlacement;
         var animator = finisher.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         animator.Controller = Controller();
-        var text1 = finisher.FindChild("TextComplete")!;
+        var text1 = finisher.FindChild(Names.TextComplete)!;
 
-        SpriteButton(host, finisher, "BoutonHome", new Vector2(-30, -88), Sprites.IconHome, "HOME", camera, fade, animator, text1);
-        SpriteButton(host, finisher, "BoutonContinuer", new Vector2(30, -88), Sprites.IconNext, "QUIT", camera, fade, animator, text1);
+        SpriteButton(host, finisher, Names.BoutonHome, new Vector2(-30, -88), Sprites.IconHome, "HOME", camera, fade, animator, text1);
+        SpriteButton(host, finisher, Names.BoutonContinuer, new Vector2(30, -88), Sprites.IconNext, "QUIT", camera, fade, animator, text1);
 
         // The panel's ordinary buttons call the operations of one instance that draws no sprite of its own.
         var controls = canvas.AddComponent<ClickOnSpriteFinish>();
@@ -65,28 +67,28 @@ internal static class FinishPanelPrefab
         controls.transition2 = animator;
         controls.cam = camera;
         controls.text1 = text1;
-        finisher.FindChild("ButtonContinuer")!.GetComponent<UIButton>()!.AddListener(controls.LoadNextLevel);
-        finisher.FindChild("ButtonRetry")!.GetComponent<UIButton>()!.AddListener(controls.Reload);
+        finisher.FindChild(Names.ButtonContinuer)!.GetComponent<UIButton>()!.AddListener(controls.LoadNextLevel);
+        finisher.FindChild(Names.ButtonRetry)!.GetComponent<UIButton>()!.AddListener(controls.Reload);
         var signal = canvas.AddComponent<SendSignal>();
         signal.transition = animator;
         signal.text1 = text1;
-        finisher.FindChild("ButtonPause")!.GetComponent<UIButton>()!.AddListener(signal.pause);
+        finisher.FindChild(Names.ButtonPause)!.GetComponent<UIButton>()!.AddListener(signal.pause);
         canvas.AddComponent<PanelKeys>();
         return finisher;
     }
 
     public static AnimatorController Controller()
     {
-        var controller = new AnimatorController("Finisher");
+        var controller = new AnimatorController(Names.Finisher);
         controller.AddLayer()
-            .AddState("Hidden", State("Hidden", ("ButtonPause", 1f)))
-            .AddState("Completed", State("Completed", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextComplete", 1f), ("ButtonContinuer", 1f), ("BoutonHome", 1f), ("BoutonContinuer", 1f)))
-            .AddState("Dead", State("Dead", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextMort", 1f), ("ButtonRetry", 1f), ("ButtonSkip", 1f), ("TextSkip", 1f), ("BoutonHome", 1f)))
-            .AddState("Paused", State("Paused", ("Image (1)", Backdrop), ("TextLevel", 1f), ("TextPause", 1f), ("ButtonContinuer", 1f), ("BoutonHome", 1f)))
-            .AddAnyStateTransition("finishTrigger", "Completed")
-            .AddAnyStateTransition("MortTrigger", "Dead")
-            .AddAnyStateTransition("PauseTrigger", "Paused")
-            .AddAnyStateTransition("Unpause", "Hidden")
+            .AddState("Hidden", State("Hidden", (Names.ButtonPause, 1f)))
+            .AddState("Completed", State("Completed", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextComplete, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
+            .AddState("Dead", State("Dead", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextMort, 1f), (Names.ButtonRetry, 1f), (Names.ButtonSkip, 1f), (Names.TextSkip, 1f), (Names.BoutonHome, 1f)))
+            .AddState("Paused", State("Paused", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextPause, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f)))
+            .AddAnyStateTransition(Triggers.Finish, "Completed")
+            .AddAnyStateTransition(Triggers.Death, "Dead")
+            .AddAnyStateTransition(Triggers.Pause, "Paused")
+            .AddAnyStateTransition(Triggers.Unpause, "Hidden")
             .DefaultState = "Hidden";
         return controller;
     }
@@ -102,7 +104,7 @@ internal static class FinishPanelPrefab
             {
                 if (p == part) alpha = a;
             }
-            var fade = alpha > 0 && part != "ButtonPause"
+            var fade = alpha > 0 && part != Names.ButtonPause
                 ? new[] { new Keyframe(0f, 0f), new Keyframe(FadeSeconds, alpha) }
                 : new[] { new Keyframe(0f, alpha) };
             clip.AddTrack(part, TrackProperty.CanvasGroupAlpha, fade);

@@ -2,24 +2,23 @@ using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
 /// <summary>"/Pieces" with the three coins, and "/Piques" with the spikes (holders tagged "AnimationPique").</summary>
 internal static class PickupsPrefab
 {
-    public const string SpikeHolderTag = "AnimationPique";
-
     public static SceneObject BuildCoins(GameHost host, LevelLayout layout)
     {
-        var pieces = Kit.Make(host, "Pieces", null, System.Numerics.Vector3.Zero);
-        for (var i = 0; i < 3; i++) Kit.Sprite(Kit.Make(host, $"Coin{i + 1}", pieces, layout.Coins[i]), Sprites.Coin, 5);
+        var pieces = Kit.Make(host, Names.Pieces, null, System.Numerics.Vector3.Zero);
+        for (var i = 0; i < 3; i++) Kit.Sprite(Kit.Make(host, Names.Coins[i], pieces, layout.Coins[i]), Sprites.Coin, 5);
         return pieces;
     }
 
     public static SceneObject BuildSpikes(GameHost host, LevelLayout layout)
     {
-        var piques = Kit.Make(host, "Piques", null, System.Numerics.Vector3.Zero);
+        var piques = Kit.Make(host, Names.Piques, null, System.Numerics.Vector3.Zero);
         var n = 0;
         foreach (var spike in layout.Spikes)
         {
@@ -42,7 +41,7 @@ internal static class PickupsPrefab
         var existing = piques.FindChild(name);
         if (existing != null) return existing;
         var holder = Kit.Make(host, name, piques, System.Numerics.Vector3.Zero);
-        holder.Tag = SpikeHolderTag;
+        holder.Tag = Tags.SpikeHolder;
         return holder;
     }
 }

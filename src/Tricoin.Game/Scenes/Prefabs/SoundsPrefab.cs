@@ -1,6 +1,7 @@
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
@@ -9,11 +10,11 @@ internal static class SoundsPrefab
 {
     public static SceneObject Build(GameHost host)
     {
-        var sons = Kit.Make(host, "Sons");
-        Kit.Sound(Kit.Make(host, "Jump 5", sons), Sounds.Effect("jump"), 0.7f);
-        Kit.Sound(Kit.Make(host, "Coin Pickup 6", sons), Sounds.Effect("coin"));
-        Kit.Sound(Kit.Make(host, "Complete", sons), Sounds.Effect("complete"));
-        Kit.Sound(Kit.Make(host, "Death", sons), Sounds.Effect("death"));
+        var sons = Kit.Make(host, Names.Sons);
+        Kit.Sound(Kit.Make(host, Names.JumpSound, sons), Sounds.Effect("jump"), 0.7f);
+        Kit.Sound(Kit.Make(host, Names.CoinPickupSound, sons), Sounds.Effect("coin"));
+        Kit.Sound(Kit.Make(host, Names.CompleteSound, sons), Sounds.Effect("complete"));
+        Kit.Sound(Kit.Make(host, Names.DeathSound, sons), Sounds.Effect("death"));
         return sons;
     }
 

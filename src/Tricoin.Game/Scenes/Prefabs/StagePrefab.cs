@@ -2,6 +2,7 @@ using System.Numerics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
@@ -15,7 +16,7 @@ internal static class StagePrefab
 
     public static Camera Camera(GameHost host, Vector2 centre)
     {
-        var obj = Kit.Make(host, "Main Camera", null, new Vector3(centre, -10f));
+        var obj = Kit.Make(host, Names.MainCamera, null, new Vector3(centre, -10f));
         var camera = obj.AddComponent<Camera>();
         camera.OrthographicSize = OrthographicSize;
         camera.BackgroundColor = Color.Black;
@@ -25,8 +26,8 @@ internal static class StagePrefab
     /// <summary>"/TerrainNonSolid/Background": at scale 1 a sprite larger than the view, behind everything, centred on the origin.</summary>
     public static SpriteRenderer Background(GameHost host)
     {
-        var group = Kit.Make(host, "TerrainNonSolid", null, Vector3.Zero);
-        var background = Kit.Make(host, "Background", group, Vector3.Zero);
+        var group = Kit.Make(host, Names.TerrainNonSolid, null, Vector3.Zero);
+        var background = Kit.Make(host, Names.Background, group, Vector3.Zero);
         return Kit.Sprite(background, Sprites.Backdrop, -100, DefaultBackground);
     }
 }

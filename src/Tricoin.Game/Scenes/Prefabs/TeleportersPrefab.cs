@@ -4,6 +4,7 @@ using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
+using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
@@ -12,14 +13,14 @@ internal static class TeleportersPrefab
 {
     public static SceneObject Build(GameHost host, Vector3 a, Vector3 b)
     {
-        var group = Kit.Make(host, "Teleporteurs", null, Vector3.Zero);
+        var group = Kit.Make(host, Names.Teleporteurs, null, Vector3.Zero);
         group.AddComponent<visibiliteTeleportation>();
         group.AddComponent<telporteurVar>();
-        End(host, group, "TeleporteurA", "teleporteurA", a, Sprites.TeleporterA);
-        End(host, group, "TeleporteurB", "teleporteurB", b, Sprites.TeleporterB);
-        Kit.Burst(Kit.Make(host, "Particle System FinA", group), Color.FromBytes(90, 220, 255), count: 16);
-        Kit.Burst(Kit.Make(host, "Particle System FinB", group), Color.FromBytes(240, 90, 220), count: 16);
-        Kit.Sound(Kit.Make(host, "Son", group), Sounds.Effect("teleport"));
+        End(host, group, Names.TeleporteurA, Tags.TeleporterA, a, Sprites.TeleporterA);
+        End(host, group, Names.TeleporteurB, Tags.TeleporterB, b, Sprites.TeleporterB);
+        Kit.Burst(Kit.Make(host, Names.TeleportEffectA, group), Color.FromBytes(90, 220, 255), count: 16);
+        Kit.Burst(Kit.Make(host, Names.TeleportEffectB, group), Color.FromBytes(240, 90, 220), count: 16);
+        Kit.Sound(Kit.Make(host, Names.Son, group), Sounds.Effect("teleport"));
         return group;
     }
 

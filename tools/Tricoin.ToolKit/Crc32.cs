@@ -1,4 +1,4 @@
-namespace Tricoin.ArtGen.Imaging;
+namespace Tricoin.ToolKit;
 
 /// <summary>The CRC-32 (IEEE, reflected) that PNG puts after every chunk.</summary>
 public static class Crc32

@@ -1,9 +1,10 @@
 using Tricoin.ArtGen.Imaging;
 using Tricoin.ArtGen.Tests.Support;
+using Tricoin.ToolKit;
 
-namespace Tricoin.ArtGen.Tests.Imaging;
+namespace Tricoin.ArtGen.Tests.ToolKit;
 
-public class PngEncoderTests
+public class PngWriterTests
 {
     public static TheoryData<int, int> Sizes => new()
     {
@@ -26,11 +27,30 @@ public class PngEncoderTests
             }
         }
 
-        var decoded = PngReader.Read(PngEncoder.Encode(image));
+        var decoded = PngReader.Read(PngWriter.Encode(width, height, image.ToRgba()));
 
         Assert.Equal(width, decoded.Width);
         Assert.Equal(height, decoded.Height);
         Assert.Equal(image.Pixels(), decoded.Pixels());
+    }
+
+    public static TheoryData<int, int, int> Mismatches => new()
+    {
+        { 0, 1, 0 },
+        { 1, 0, 0 },
+        { -2, -2, 16 },  // a negative size whose product looks right
+        { 2, 2, 15 },
+        { 2, 2, 17 },
+        { 65536, 65536, 0 }, // width × height × 4 overflows an int
+    };
+
+    [Theory]
+    [MemberData(nameof(Mismatches))]
+    public void Refuses_a_size_and_pixel_buffer_that_do_not_agree(int width, int height, int bytes)
+    {
+        var error = Assert.Throws<ArgumentException>(() => PngWriter.Encode(width, height, new byte[bytes]));
+
+        Assert.Contains($"{width}x{height}", error.Message);
     }
 
     [Fact]

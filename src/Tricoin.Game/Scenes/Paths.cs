@@ -1,0 +1,125 @@
+namespace Tricoin.Game.Scenes;
+
+/// <summary>
+/// Every absolute path the game looks up, named after what it finds. The paths are built from the
+/// object names the prefabs give (<see cref="Names"/>), so renaming an object is one edit.
+/// </summary>
+public static class Paths
+{
+    /// <summary>The names of the objects the game addresses, as the builders give them.</summary>
+    public static class Names
+    {
+        public const string Character = "Character";
+        public const string CeilingCheck2 = "CeilingCheck2";
+        public const string MainCamera = "Main Camera";
+
+        public const string Pieces = "Pieces";
+        public const string Coin1 = "Coin1";
+        public const string Coin2 = "Coin2";
+        public const string Coin3 = "Coin3";
+        public static readonly string[] Coins = { Coin1, Coin2, Coin3 };
+        public const string Piques = "Piques";
+
+        public const string LevelFinisher = "LevelFinisher";
+        public const string Finisher = "Finisher";
+        public const string PanelBackdrop = "Image (1)";
+        public const string TextLevel = "TextLevel";
+        public const string TextLevel2 = "TextLevel2";
+        public const string TextComplete = "TextComplete";
+        public const string TextMort = "TextMort";
+        public const string TextPause = "TextPause";
+        public const string TextSkip = "TextSkip";
+        public const string TextFinChapitre = "TextFinChapitre";
+        public const string TextDeaths = "TextDeaths";
+        public const string ButtonPause = "ButtonPause";
+        public const string ButtonContinuer = "ButtonContinuer";
+        public const string ButtonRetry = "ButtonRetry";
+        public const string ButtonSkip = "ButtonSkip";
+        public const string BoutonContinuer = "BoutonContinuer";
+        public const string BoutonHome = "BoutonHome";
+
+        public const string LevelLoader = "LevelLoader";
+        public const string Crossfade = "Crossfade";
+        public const string Button = "Button";
+        public const string Image = "Image";
+
+        public const string Sons = "Sons";
+        public const string JumpSound = "Jump 5";
+        public const string CoinPickupSound = "Coin Pickup 6";
+        public const string CompleteSound = "Complete";
+        public const string DeathSound = "Death";
+
+        public const string Teleporteurs = "Teleporteurs";
+        public const string TeleporteurA = "TeleporteurA";
+        public const string TeleporteurB = "TeleporteurB";
+        public const string TeleportEffectA = "Particle System FinA";
+        public const string TeleportEffectB = "Particle System FinB";
+        public const string Son = "Son";
+
+        public const string TerrainNonSolid = "TerrainNonSolid";
+        public const string Background = "Background";
+
+        public const string Musique = "Musique";
+        public const string Musique1 = "Musique1";
+        public const string Musique2 = "Musique2";
+        public const string Musique3 = "Musique3";
+        public static readonly string[] MusicTracks = { Musique1, Musique2, Musique3 };
+        public const string Canvas = "Canvas";
+        public const string Timer = "Timer";
+
+        public const string Shop = "Shop";
+        public static readonly string[] ShopSkins = { "Skin0", "Skin1", "Skin2", "Skin3", "Skin4", "Skin5" };
+        public const string SkinPrice = "Price";
+        public const string SkinWorn = "Worn";
+        public const string ButtonVideo = "ButtonVideo";
+        public const string ButtonBack = "ButtonBack";
+        public const string TextMoney = "TextMoney";
+
+        public const string Touches = "TOUCHES";
+        public const string TouchJump = "Button";
+        public const string TouchLeft = "ButtonLeft";
+        public const string TouchRight = "ButtonRight";
+    }
+
+    public const string Character = "/" + Names.Character;
+    public const string CharacterCeilingCheck2 = Character + "/" + Names.CeilingCheck2;
+    public const string MainCamera = "/" + Names.MainCamera;
+
+    public const string Coin1 = "/" + Names.Pieces + "/" + Names.Coin1;
+    public const string Coin2 = "/" + Names.Pieces + "/" + Names.Coin2;
+    public const string Coin3 = "/" + Names.Pieces + "/" + Names.Coin3;
+
+    public const string Finisher = "/" + Names.LevelFinisher + "/" + Names.Finisher;
+    public const string FinishPauseButton = Finisher + "/" + Names.ButtonPause;
+    public const string FinishContinueButton = Finisher + "/" + Names.ButtonContinuer;
+    public const string FinishRetryButton = Finisher + "/" + Names.ButtonRetry;
+    public const string FinishSkipButton = Finisher + "/" + Names.ButtonSkip;
+    public const string FinishLevelText = Finisher + "/" + Names.TextLevel;
+    public const string FinishLevelText2 = Finisher + "/" + Names.TextLevel2;
+    public const string FinishChapterEndText = Finisher + "/" + Names.TextFinChapitre;
+    public const string FinishContinueSprite = Finisher + "/" + Names.BoutonContinuer;
+    public const string FinishHomeSprite = Finisher + "/" + Names.BoutonHome;
+
+    public const string Crossfade = "/" + Names.LevelLoader + "/" + Names.Crossfade;
+    public const string CrossfadeButton = Crossfade + "/" + Names.Button;
+
+    public const string JumpSound = "/" + Names.Sons + "/" + Names.JumpSound;
+
+    public const string Teleporters = "/" + Names.Teleporteurs;
+    public const string TeleporterA = Teleporters + "/" + Names.TeleporteurA;
+    public const string TeleporterB = Teleporters + "/" + Names.TeleporteurB;
+    public const string TeleportEffectA = Teleporters + "/" + Names.TeleportEffectA;
+    public const string TeleportEffectB = Teleporters + "/" + Names.TeleportEffectB;
+    public const string TeleportSound = Teleporters + "/" + Names.Son;
+
+    public const string Background = "/" + Names.TerrainNonSolid + "/" + Names.Background;
+
+    public const string Music1 = "/" + Names.Musique + "/" + Names.Musique1;
+    public const string Music2 = "/" + Names.Musique + "/" + Names.Musique2;
+    public const string Music3 = "/" + Names.Musique + "/" + Names.Musique3;
+    public const string Timer = "/" + Names.Musique + "/" + Names.Canvas + "/" + Names.Timer;
+
+    public const string TouchJump = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchJump;
+    public const string TouchLeft = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchLeft;
+    public const string TouchRight = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchRight;
+}

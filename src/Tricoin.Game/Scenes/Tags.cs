@@ -1,0 +1,11 @@
+namespace Tricoin.Game.Scenes;
+
+/// <summary>The object tags the game looks for.</summary>
+public static class Tags
+{
+    /// <summary>A holder whose direct children are spikes.</summary>
+    public const string SpikeHolder = "AnimationPique";
+
+    public const string TeleporterA = "teleporteurA";
+    public const string TeleporterB = "teleporteurB";
+}
