@@ -122,4 +122,29 @@ public static class Paths
     public const string TouchJump = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchJump;
     public const string TouchLeft = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchLeft;
     public const string TouchRight = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchRight;
+
+    /// <summary>The skin shop's objects, which only that scene holds.</summary>
+    public static class Shop
+    {
+        public const string VideoButton = "/" + Names.Shop + "/" + Names.ButtonVideo;
+        public const string BackButton = "/" + Names.Shop + "/" + Names.ButtonBack;
+        public const string MoneyText = "/" + Names.Shop + "/" + Names.TextMoney;
+
+        private static readonly string[] Skins = Each(i => "/" + Names.Shop + "/" + Names.ShopSkins[i]);
+        private static readonly string[] Prices = Each(i => Skins[i] + "/" + Names.SkinPrice);
+        private static readonly string[] Worn = Each(i => Skins[i] + "/" + Names.SkinWorn);
+
+        public static string Skin(int skin) => Skins[skin];
+
+        public static string Price(int skin) => Prices[skin];
+
+        public static string WornMarker(int skin) => Worn[skin];
+
+        private static string[] Each(Func<int, string> path)
+        {
+            var paths = new string[Names.ShopSkins.Length];
+            for (var i = 0; i < paths.Length; i++) paths[i] = path(i);
+            return paths;
+        }
+    }
 }

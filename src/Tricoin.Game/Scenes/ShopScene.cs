@@ -21,10 +21,6 @@ public static class ShopScene
     /// <summary>What the shop calls each skin, by skin number.</summary>
     public static readonly string[] SkinNames = { "CLASSIC", "NINJA", "FROG", "ROBOT", "WIZARD", "KING" };
 
-    public const string VideoButtonPath = "/" + Names.Shop + "/" + Names.ButtonVideo;
-    public const string BackButtonPath = "/" + Names.Shop + "/" + Names.ButtonBack;
-    public const string MoneyTextPath = "/" + Names.Shop + "/" + Names.TextMoney;
-
     private const float CardSpacing = 76f;
     private const float CardsY = 18f;
     private const float ButtonsY = -80f;
@@ -40,12 +36,6 @@ public static class ShopScene
     private static readonly Color MarkerColour = Color.FromBytes(250, 196, 40);
     private static readonly Color Ink = Color.FromBytes(20, 14, 30);
     private static readonly Color Caption = Color.FromBytes(19, 19, 19);
-
-    public static string SkinPath(int skin) => "/" + Names.Shop + "/" + Names.ShopSkins[skin];
-
-    public static string PricePath(int skin) => SkinPath(skin) + "/" + Names.SkinPrice;
-
-    public static string WornPath(int skin) => SkinPath(skin) + "/" + Names.SkinWorn;
 
     public static void Build(GameHost host)
     {

@@ -24,7 +24,7 @@ public class RewardedAdsTests
         "##########",
     };
 
-    private static UIButton Offer(GameFixture game) => game.Find(ShopScene.VideoButtonPath)!.GetComponent<UIButton>()!;
+    private static UIButton Offer(GameFixture game) => game.Find(Paths.Shop.VideoButton)!.GetComponent<UIButton>()!;
 
     private static UIButton Skip(GameFixture game) => game.Find(Paths.FinishSkipButton)!.GetComponent<UIButton>()!;
 
@@ -196,7 +196,7 @@ public class RewardedAdsTests
         using var game = new GameFixture(service: ads).Start(ShopIndex);
         game.Step();
         Assert.Single(ads.Listeners);
-        game.Host.Scenes.Destroy(game.Find(ShopScene.VideoButtonPath));
+        game.Host.Scenes.Destroy(game.Find(Paths.Shop.VideoButton));
         game.Step();
         Assert.Empty(ads.Listeners);
     }

@@ -23,7 +23,7 @@ public class SkinShopTests
         return game;
     }
 
-    private static void Tap(GameFixture game, int skin) => game.Find(ShopScene.SkinPath(skin))!.GetComponent<UIButton>()!.OnClick.Invoke();
+    private static void Tap(GameFixture game, int skin) => game.Find(Paths.Shop.Skin(skin))!.GetComponent<UIButton>()!.OnClick.Invoke();
 
     private static long Clicks(GameFixture game)
     {
@@ -32,14 +32,14 @@ public class SkinShopTests
         return clicks;
     }
 
-    private static string Price(GameFixture game, int skin) => game.Find(ShopScene.PricePath(skin))!.GetComponent<UIText>()!.Text;
+    private static string Price(GameFixture game, int skin) => game.Find(Paths.Shop.Price(skin))!.GetComponent<UIText>()!.Text;
 
     private static int[] ShownMarkers(GameFixture game)
     {
         var shown = new List<int>();
         for (var i = 0; i < PrefKeys.SkinCount; i++)
         {
-            if (game.Find(ShopScene.WornPath(i))!.GetComponent<CanvasGroup>()!.Alpha == 1f) shown.Add(i);
+            if (game.Find(Paths.Shop.WornMarker(i))!.GetComponent<CanvasGroup>()!.Alpha == 1f) shown.Add(i);
         }
         return shown.ToArray();
     }
@@ -78,7 +78,7 @@ public class SkinShopTests
         game.Step();
         Assert.Equal(new[] { "Acquired", "3000", "3000", "3000", "Acquired", "3000" }, Enumerable.Range(0, 6).Select(i => Price(game, i)));
         Assert.Equal(new[] { 4 }, ShownMarkers(game));
-        Assert.Equal("0", game.Find(ShopScene.MoneyTextPath)!.GetComponent<UIText>()!.Text);
+        Assert.Equal("0", game.Find(Paths.Shop.MoneyText)!.GetComponent<UIText>()!.Text);
     }
 
     [Theory]
@@ -123,9 +123,9 @@ public class SkinShopTests
 
         // Down lands on the offer under the left half, right on back; up returns to the skin left.
         Press(Key.Down, GamepadButton.DPadDown);
-        Assert.Equal(game.Find(ShopScene.VideoButtonPath)!.GetComponent<UIButton>(), focus.Focused());
+        Assert.Equal(game.Find(Paths.Shop.VideoButton)!.GetComponent<UIButton>(), focus.Focused());
         Press(Key.Right, GamepadButton.DPadRight);
-        Assert.Equal(game.Find(ShopScene.BackButtonPath)!.GetComponent<UIButton>(), focus.Focused());
+        Assert.Equal(game.Find(Paths.Shop.BackButton)!.GetComponent<UIButton>(), focus.Focused());
         Press(Key.Up, GamepadButton.DPadUp);
         Assert.Equal((0, 2), (focus.Row, focus.Column));
 
@@ -140,7 +140,7 @@ public class SkinShopTests
         using var game = Shop(0, 3, 3);
         var focus = game.Find("/" + Paths.Names.Shop)!.GetComponent<ShopFocus>()!;
         Assert.Equal((0, 3), (focus.Row, focus.Column));
-        game.Find(ShopScene.SkinPath(5))!.GetComponent<UIButton>()!.PointerDown.Invoke();
+        game.Find(Paths.Shop.Skin(5))!.GetComponent<UIButton>()!.PointerDown.Invoke();
         Assert.Equal((0, 5), (focus.Row, focus.Column));
     }
 }
