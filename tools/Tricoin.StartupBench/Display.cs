@@ -46,7 +46,8 @@ public sealed class Display : IDisposable
     public void Dispose()
     {
         if (_xvfb == null) return;
-        if (!_xvfb.HasExited)
+        // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves them in /tmp.
+        if (!_xvfb.HasExited && !(FirstFrameTimer.Terminate(_xvfb.Id) && _xvfb.WaitForExit(5000)))
         {
             _xvfb.Kill();
             _xvfb.WaitForExit(5000);

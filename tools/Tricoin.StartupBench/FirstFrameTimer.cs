@@ -60,7 +60,8 @@ public static class FirstFrameTimer
         process.WaitForExit();
     }
 
-    private static bool Terminate(int pid)
+    /// <summary>Sends SIGTERM, as a desktop session closing a program does; false where that cannot be done.</summary>
+    public static bool Terminate(int pid)
     {
         var info = new ProcessStartInfo("kill") { UseShellExecute = false };
         info.ArgumentList.Add("-TERM");
