@@ -51,14 +51,19 @@ log.AddSink(new TextWriterLogSink(Console.Out));
 var opening = Task.Run(() => GameSession.Open(dataDir, options, log, version));
 var sheet = Task.Run(() => AtlasSheet.Build(ContentFolder.Root, log));
 var exitCode = 0;
+TricoinGame? game = null;
 try
 {
-    using var game = new TricoinGame(opening, sheet, options, sinceStart, log);
+    game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
     log.Info("Tricoin closed.");
+    game.Dispose();
 }
 catch (StartRefusedException e)
 {
+    // Refused while the graphics were being set up: the window was never shown, and tearing a GL context down the
+    // moment it was made can hang in the driver (Mesa's software renderer joins threads still starting), so it is
+    // left for the system to take back when the process ends.
     exitCode = e.ExitCode;
 }
 catch (Exception e)
@@ -72,6 +77,7 @@ catch (Exception e)
     {
         log.Error($"The game window failed: {e}");
         exitCode = 1;
+        game?.Dispose();
     }
 }
 finally
