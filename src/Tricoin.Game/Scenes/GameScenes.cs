@@ -30,7 +30,7 @@ public static class GameScenes
                 else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL'S MAP COULD NOT BE READ (SEE THE LOG)", page, NoLinks);
             });
         }
-        scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+        scenes.Add("Speedrun", SpeedrunMenuScene.Build);
         scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
             new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(SceneLayout.LevelsPerChapter + 1, SceneLayout.LevelCount)));
         scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));

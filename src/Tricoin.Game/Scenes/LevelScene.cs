@@ -71,9 +71,10 @@ public static class LevelScene
         coins.system = Kit.Burst(Kit.Make(host, "Particle System Coin"), Color.FromBytes(250, 196, 40), count: 14);
 
         // Built after the background, so its colour is in place before the copy is made.
-        var setup = Kit.Make(host, "LevelSetup");
+        var setup = Kit.Make(host, Names.LevelSetup);
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        RecordsPrefab.Build(host, setup, finisher);
     }
 }

@@ -80,7 +80,7 @@ internal static class FinishPanelPrefab
         var controller = new AnimatorController(Names.Finisher);
         controller.AddLayer()
             .AddState("Hidden", State("Hidden", (Names.ButtonPause, 1f)))
-            .AddState("Completed", State("Completed", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextComplete, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
+            .AddState("Completed", State("Completed", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextComplete, 1f), (Names.TextFinChapitre, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
             .AddState("Dead", State("Dead", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextMort, 1f), (Names.ButtonRetry, 1f), (Names.ButtonSkip, 1f), (Names.TextSkip, 1f), (Names.BoutonHome, 1f)))
             .AddState("Paused", State("Paused", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextPause, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f)))
             .AddAnyStateTransition(Triggers.Finish, "Completed")
