@@ -1,29 +1,45 @@
 using Tricoin.Game.Boot;
-using Tricoin.Game.Routes;
 using Tricoin.Game.Scenes;
+using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.UI;
 
 namespace Tricoin.Game.Tests.Support;
 
 /// <summary>
-/// Whole speedruns over small test levels: every level scene is a drawn level (levels 1 to 60 are
-/// not all built yet), entered from the speedrun menu as a player would, each played by a route.
+/// Whole speedruns over small test levels (levels 1 to 60 are not all built yet): every level scene
+/// is a drawn level, entered from the speedrun menu as a player would, and played like a player:
+/// right held, a jump over the spike where there is one, a death and a retry now and then.
 /// </summary>
 internal static class RunFixture
 {
-    /// <summary>Held right, the coins-in-a-row level finishes well within this.</summary>
-    public static readonly Route HoldRight = Route.Parse("R 60", "hold right");
-
-    public static readonly Func<int, LevelLayout?> CoinsInARow = Levels(AsciiLevel.CoinsInARow);
-
-    public static Func<int, LevelLayout?> Levels(params string[] rows)
+    /// <summary>A spike on the way: running into it kills; a jump 0.14 s into the level clears it.</summary>
+    public static readonly string[] SpikeOnTheWay =
     {
-        var layout = AsciiLevel.Parse(rows);
-        return scene => SceneLayout.IsLevel(scene) ? layout : null;
+        "..................",
+        "..................",
+        "..................",
+        "S...^......1.2.3..",
+        "##################",
+    };
+
+    private static readonly LevelLayout Coins = AsciiLevel.Parse(AsciiLevel.CoinsInARow);
+    private static readonly LevelLayout Spike = AsciiLevel.Parse(SpikeOnTheWay);
+
+    /// <summary>Every level the coins in a row.</summary>
+    public static LevelLayout? CoinsInARow(int scene) => SceneLayout.IsLevel(scene) ? Coins : null;
+
+    /// <summary>Odd scenes the coins in a row, even ones a spike to jump.</summary>
+    public static LevelLayout? Mixed(int scene) => !SceneLayout.IsLevel(scene) ? null : scene % 2 == 0 ? Spike : Coins;
+
+    /// <summary>Frames of 1/75 to 1/50 s and now and then a long one, as a real window gives, the same every time.</summary>
+    public static Func<int, float> Jittered()
+    {
+        var random = new EngineRandom(7);
+        return frame => frame % 97 == 50 ? 0.1f : random.Range(1f / 75f, 1f / 50f);
     }
 
-    public static void Register(GameHost host, Func<int, LevelLayout?> levels) => GameScenes.Register(host, levels);
+    public static Func<int, float> Fixed => _ => GameFixture.Frame;
 
     /// <summary>A booted game with the last level finished, in the speedrun menu.</summary>
     public static GameFixture InMenu(Func<int, LevelLayout?> levels, Action<GameFixture>? progress = null)
@@ -42,29 +58,63 @@ internal static class RunFixture
     public static void StartMode(GameFixture game, string buttonPath, Func<int, float>? frame = null)
     {
         game.Find(buttonPath)!.GetComponent<UIButton>()!.OnClick.Invoke();
-        var first = game.Host.SceneManager.ActiveIndex;
-        for (var i = 0; i < 600 && game.Host.SceneManager.ActiveIndex == first; i++) game.Host.Step(frame?.Invoke(i) ?? GameFixture.Frame);
+        var menu = game.Host.SceneManager.ActiveIndex;
+        frame ??= Fixed;
+        for (var i = 0; i < 600 && game.Host.SceneManager.ActiveIndex == menu; i++) game.Host.Step(frame(i));
     }
 
     /// <summary>
-    /// Plays every level from the current one with <paramref name="route"/> (again from its start in
-    /// each level) until the run's last level shows its panel; <paramref name="frame"/> gives frame lengths.
+    /// Plays from the current level until <paramref name="lastScene"/> shows its panel. Right is held;
+    /// a spike level is jumped 0.14 s in, except that the first try of every <paramref name="dieEvery"/>th
+    /// level runs into the spike and is retried with R from the death panel. Returns the frames played.
     /// </summary>
-    public static int PlayThrough(GameFixture game, int lastScene, Route route, Func<int, float>? frame = null)
+    public static int PlayThrough(GameFixture game, int lastScene, Func<int, float>? frame = null, int dieEvery = 0)
     {
         var host = game.Host;
-        var frames = 0;
-        while (true)
+        frame ??= Fixed;
+        var input = host.Input;
+        var attemptTime = 0f;
+        var deadTime = 0f;
+        var attempts = 0;
+        var levelsDone = 0;
+        var loaded = false;
+        void OnLoaded(int scene) => loaded = true;
+        host.SceneManager.SceneLoaded += OnLoaded;
+        try
         {
             var scene = host.SceneManager.ActiveIndex;
-            var player = new RoutePlayer(route);
-            for (var i = 0; i < 2000 && host.SceneManager.ActiveIndex == scene && host.Time.TimeScale > 0f; i++)
+            for (var frames = 0; frames < 100000; frames++)
             {
-                player.StepFor(host, frame?.Invoke(frames) ?? GameFixture.Frame);
-                frames++;
+                if (loaded)
+                {
+                    loaded = false;
+                    attemptTime = deadTime = 0f;
+                    if (host.SceneManager.ActiveIndex != scene)
+                    {
+                        scene = host.SceneManager.ActiveIndex;
+                        attempts = 0;
+                        levelsDone++;
+                    }
+                    attempts++;
+                }
+                var spike = host.Scenes.Find("/Piques")?.Children.Count > 0;
+                var throwAway = dieEvery > 0 && levelsDone % dieEvery == dieEvery - 1 && attempts == 1;
+                var alive = host.Scenes.Find(Paths.Character) != null;
+                input.SetKey(Key.Right, alive);
+                input.SetKey(Key.Space, alive && spike && !throwAway && attemptTime < 0.14f && attemptTime + frame(frames) >= 0.14f);
+                input.SetKey(Key.R, !alive && deadTime >= 0.7f && deadTime < 0.7f + 0.05f);
+                var dt = frame(frames);
+                host.Step(dt);
+                attemptTime += dt;
+                if (!alive) deadTime += dt;
+                if (scene == lastScene && host.Time.TimeScale == 0f) return frames + 1;
             }
-            if (scene == lastScene && host.Time.TimeScale == 0f) return frames;
-            if (host.SceneManager.ActiveIndex == scene) throw new InvalidOperationException($"Scene {scene} did not finish.");
+            throw new InvalidOperationException($"The run did not reach the end of scene {lastScene}; it stands in scene {host.SceneManager.ActiveIndex}.");
+        }
+        finally
+        {
+            host.SceneManager.SceneLoaded -= OnLoaded;
+            input.ReleaseAll();
         }
     }
 }
