@@ -68,14 +68,16 @@ internal static class RunFixture
     /// a spike level is jumped 0.14 s in, except that the first try of every <paramref name="dieEvery"/>th
     /// level runs into the spike and is retried with R from the death panel. Returns the frames played.
     /// </summary>
-    public static int PlayThrough(GameFixture game, int lastScene, Func<int, float>? frame = null, int dieEvery = 0)
+    /// <remarks>With <paramref name="stopAtScene"/> it returns as soon as that scene has loaded.</remarks>
+    public static int PlayThrough(GameFixture game, int lastScene, Func<int, float>? frame = null, int dieEvery = 0, int stopAtScene = -1)
     {
         var host = game.Host;
         frame ??= Fixed;
         var input = host.Input;
         var attemptTime = 0f;
         var deadTime = 0f;
-        var attempts = 0;
+        // The level it starts in is on its first try.
+        var attempts = 1;
         var levelsDone = 0;
         var loaded = false;
         void OnLoaded(int scene) => loaded = true;
@@ -108,6 +110,7 @@ internal static class RunFixture
                 attemptTime += dt;
                 if (!alive) deadTime += dt;
                 if (scene == lastScene && host.Time.TimeScale == 0f) return frames + 1;
+                if (host.SceneManager.ActiveIndex == stopAtScene) return frames + 1;
             }
             throw new InvalidOperationException($"The run did not reach the end of scene {lastScene}; it stands in scene {host.SceneManager.ActiveIndex}.");
         }

@@ -113,7 +113,7 @@ public class RunTracker : Component
         LastShown = SceneLayout.ShownNumber(scene);
         LastSegment = segment;
         LastDelta = pb != 0f ? time - pb : 0f;
-        LastKind = pb == 0f ? SplitKind.First : gold ? SplitKind.Gold : LastDelta <= 0f ? SplitKind.Ahead : SplitKind.Behind;
+        LastKind = pb == 0f ? SplitKind.First : gold ? SplitKind.Gold : SplitStore.Milliseconds(MathF.Abs(LastDelta)) == 0 || LastDelta < 0f ? SplitKind.Ahead : SplitKind.Behind;
         Revision++;
         lastSplit = time;
         Finished++;

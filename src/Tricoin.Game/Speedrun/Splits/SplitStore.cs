@@ -16,15 +16,25 @@ public static class SplitStore
 
     public static float Gold(PrefStore prefs, int mode, int position) => prefs.GetFloat(PrefKeys.RunGold(mode, KeyNumber(mode, position)));
 
-    /// <summary>A gold is kept when it beats the one before, or is the first; the answer says whether it was.</summary>
+    /// <summary>
+    /// A gold is kept when it is the first, or faster than the one before by a millisecond as the timer
+    /// shows them; the answer says whether it was.
+    /// </summary>
+    /// <remarks>
+    /// A level's time is the difference of two run times, so the same frames played later in a run give
+    /// a float a few microseconds off: that is not a faster level.
+    /// </remarks>
     public static bool OfferGold(PrefStore prefs, int mode, int position, float segment)
     {
         var key = PrefKeys.RunGold(mode, KeyNumber(mode, position));
         var gold = prefs.GetFloat(key);
-        if (gold != 0f && gold <= segment) return false;
+        if (gold != 0f && Milliseconds(gold) <= Milliseconds(segment)) return false;
         prefs.SetFloat(key, segment);
         return true;
     }
+
+    /// <summary>Whole milliseconds, as the timer shows a time.</summary>
+    public static long Milliseconds(float seconds) => (long)MathF.Floor(seconds * 1000f);
 
     public static void SavePb(PrefStore prefs, int mode, float[] splits)
     {
