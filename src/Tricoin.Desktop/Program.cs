@@ -22,6 +22,7 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.VerifyRun != null) return RunCommands.Verify(options.VerifyRun, RunCommands.GameVersion, Console.Out, Console.Error);
 
 string dataDir;
 try
@@ -66,14 +67,14 @@ log.Info($"Tricoin {version}, data folder {dataDir}");
 
 var settings = DesktopSettings.Load(dataDir, log);
 using var flushOnSigterm = prefs.FlushOnSigterm();
-using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
+using var host = new GameHost(new GameHostOptions { Prefs = options.PlayRun != null ? PrefStore.InMemory() : prefs, Log = log, Version = version, AdOptions = settings.Ads });
 host.Input.ApplyBindings(settings.Bindings);
 
 // The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
 if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
 else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
 else GameScenes.Register(host);
-host.Boot(0);
+if (!RunCommands.Boot(host, options, prefs, dataDir, version, log, out var run)) return 2;
 
 RoutePlayer? replay = null;
 if (options.Replay != null)
@@ -94,7 +95,7 @@ if (options.Replay != null)
 
 try
 {
-    using var game = new TricoinGame(host, options, sinceStart, replay);
+    using var game = new TricoinGame(host, options, sinceStart, replay, run);
     game.Run();
 }
 catch (Exception e)

@@ -41,11 +41,14 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private bool _toggleFullScreen;
     private bool _firstFrameLogged;
     private RoutePlayer? _replay;
+    private RunPlayback? _run;
+    private readonly FrameClock _clock = new();
 
-    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null)
+    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null, RunPlayback? run = null)
     {
         _host = host;
         _replay = replay;
+        _run = run;
         _options = options;
         _sinceStart = sinceStart;
         _graphics = new GraphicsDeviceManager(this)
@@ -78,7 +81,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) =>
         {
-            if (_replay == null) _devices.OnKeyUp(e.Key);
+            if (_replay == null && _run == null) _devices.OnKeyUp(e.Key);
         };
         base.Initialize();
     }
@@ -118,14 +121,32 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
-        var delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var delta = _clock.Next(gameTime.ElapsedGameTime);
         if (_paused)
         {
             // Whatever time passed while paused is not game time.
             _paused = false;
             delta = 0f;
+            _clock.Reset();
             _sound.Resume();
             _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
+        }
+
+        if (_run != null)
+        {
+            if (_run.Advance((float)gameTime.ElapsedGameTime.TotalSeconds))
+            {
+                _sound.Update(_host);
+                if (_host.App.QuitRequested) Exit();
+                base.Update(gameTime);
+                return;
+            }
+            var result = _run.Replay.Result;
+            _host.Log.Info(result != null
+                ? $"Run played to its end after {_run.Replay.Frame} frames: {Tricoin.Game.Speedrun.Timer.Format(result.Time)} ({result.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture)} s); the keyboard is yours."
+                : $"Run played to its end after {_run.Replay.Frame} frames without finishing; the keyboard is yours.");
+            _run = null;
+            _host.Input.ReleaseAll();
         }
 
         if (_replay != null)
@@ -218,7 +239,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _toggleFullScreen = true;
             return;
         }
-        if (_replay == null) _devices.OnKeyDown(e.Key);
+        if (_replay == null && _run == null) _devices.OnKeyDown(e.Key);
     }
 
     private void ToggleFullScreen()
