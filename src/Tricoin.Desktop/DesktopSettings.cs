@@ -48,7 +48,8 @@ public sealed class DesktopSettings
             }
             catch (JsonException e)
             {
-                SetAside(path, e.Message, log);
+                // The parser's message can quote the file (a property name with escaped control bytes in it).
+                SetAside(path, LogText.Escape(e.Message), log);
                 file = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +106,7 @@ public sealed class DesktopSettings
         foreach (var name in names)
         {
             if (TryParseName<T>(name, out var value)) list.Add(value);
-            else log.Warning($"Settings file {path}: unknown {what} name \"{name}\" in the binding of \"{button}\"; that binding is skipped.");
+            else log.Warning($"Settings file {path}: unknown {what} name {LogText.Quote(name)} in the binding of {LogText.Quote(button)}; that binding is skipped.");
         }
         return list.ToArray();
     }
@@ -134,7 +135,8 @@ public sealed class DesktopSettings
         {
             File.WriteAllText(path, JsonSerializer.Serialize(file, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A file size limit (EFBIG) comes as an argument out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             log.Warning($"Cannot write the default settings to {path}: {e.Message}");
         }

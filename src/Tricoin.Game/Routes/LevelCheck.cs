@@ -21,7 +21,16 @@ public static class LevelCheck
         {
             if (!LevelScene.HasMap(scene)) continue;
             var shown = SceneLayout.ShownNumber(scene);
-            var result = Check(scene);
+            (bool Completed, string Message) result;
+            try
+            {
+                result = Check(scene);
+            }
+            catch (Exception e)
+            {
+                // A fault of the game, not of the map: still one failed level, and the check goes on to the next.
+                result = (false, $"crashed: {e.GetType().Name}: {e.Message}");
+            }
             output.WriteLine($"level{shown:00} {result.Message}");
             if (result.Completed) passed++;
             else failed++;
@@ -36,9 +45,9 @@ public static class LevelCheck
     {
         try
         {
-            LevelLayout.From(TiledMapReader.ReadFile(GameContent.LevelMap(SceneLayout.ShownNumber(scene))));
+            LevelScene.Read(GameContent.LevelMap(SceneLayout.ShownNumber(scene)));
         }
-        catch (Exception e) when (e is TiledMapException or IOException)
+        catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
             return (false, "map refused: " + e.Message);
         }

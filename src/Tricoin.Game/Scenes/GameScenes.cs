@@ -13,7 +13,7 @@ public static class GameScenes
         const int count = SceneLayout.SceneCount;
         scenes.Add("Boot", BootScene.Build);
         scenes.Add("MainMenu", h => PlaceholderScene.Build(h, "TRICOIN", "THE MAIN MENU IS NOT BUILT YET", -1,
-            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("QUIT", -1) }));
+            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("SHOP", SceneLayout.Shop(count)), ("QUIT", -1) }));
         scenes.Add("Chapter1", h => PlaceholderScene.Build(h, "CHAPTER 1", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
             new[] { ("CHAPTER 2", SceneLayout.Chapter2Selection(count)) }, BuiltLevels(1, SceneLayout.LevelsPerChapter)));
         for (var index = SceneLayout.FirstLevel; index <= SceneLayout.LastLevel; index++)
@@ -33,7 +33,7 @@ public static class GameScenes
         scenes.Add("Speedrun", SpeedrunMenuScene.Build);
         scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
             new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(SceneLayout.LevelsPerChapter + 1, SceneLayout.LevelCount)));
-        scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+        scenes.Add("Shop", ShopScene.Build);
     }
 
     private static readonly (string, int)[] NoLinks = Array.Empty<(string, int)>();

@@ -29,7 +29,6 @@ public sealed class UIButton : Component
     internal override void CopyStateFrom(Component original)
     {
         var o = (UIButton)original;
-        Interactable = o.Interactable;
         OnClick.CopyFrom(o.OnClick);
         PointerDown.CopyFrom(o.PointerDown);
         PointerUp.CopyFrom(o.PointerUp);

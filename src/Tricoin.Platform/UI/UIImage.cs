@@ -1,5 +1,4 @@
 using Tricoin.Platform.Rendering;
-using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Platform.UI;
 
@@ -7,10 +6,4 @@ namespace Tricoin.Platform.UI;
 public sealed class UIImage : UIGraphic
 {
     public Sprite? Sprite { get; set; }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        base.CopyStateFrom(original);
-        Sprite = ((UIImage)original).Sprite;
-    }
 }

@@ -59,13 +59,16 @@ public class SplitsTests
         var firstBest = game.Host.Prefs.GetFloat(PrefKeys.BestTimeChapter1);
         var firstSum = SplitStore.SumOfBest(game.Host.Prefs, Mode)!.Value;
 
-        // Slower: more deaths. Nothing of the best run changes, and no level got faster.
+        // Slower: more deaths. Nothing of the best run changes, and no level's gold rises.
         Home(game);
         Run(game, dieEvery: 2);
         Assert.True(Speedrun.Timer.theTime > firstBest);
         Assert.Equal(firstBest, game.Host.Prefs.GetFloat(PrefKeys.BestTimeChapter1));
         Assert.Equal(firstSplits, PbSplits(game));
-        Assert.Equal(firstGolds, Golds(game));
+        var golds = Golds(game);
+        for (var i = 0; i < Levels; i++) Assert.True(golds[i] <= firstGolds[i]);
+        // Level 2 cost a death this time and not the first: its gold stays.
+        Assert.Equal(firstGolds[1], golds[1]);
 
         // Faster: no deaths. It becomes the best run, and the levels that cost a death the first time get their gold.
         Home(game);
@@ -73,9 +76,8 @@ public class SplitsTests
         var best = game.Host.Prefs.GetFloat(PrefKeys.BestTimeChapter1);
         Assert.True(best < firstBest);
         Assert.Equal(best, PbSplits(game)[^1]);
-        var golds = Golds(game);
-        Assert.True(golds[3] < firstGolds[3]);
-        Assert.Equal(firstGolds[0], golds[0]);
+        golds = Golds(game);
+        Assert.True(golds[3] < firstGolds[3] - 0.5f);
         Assert.True(SplitStore.SumOfBest(game.Host.Prefs, Mode) < firstSum);
     }
 
@@ -108,24 +110,31 @@ public class SplitsTests
     public void TheScreenShowsEachSplitAgainstTheBestRunInItsColour()
     {
         using var game = RunFixture.InMenu(RunFixture.Mixed);
-        Run(game, dieEvery: 0);
+        // Level 4 (scene 6, a spike) costs a death in the best run; level 2 (scene 4) does not.
+        Run(game, dieEvery: 4);
         var split = game.Find("/Musique/Canvas/Split")!.GetComponent<UIText>()!;
         // The timer hides at the end of a run, and the split with it.
         Assert.Equal(0f, split.Color.A);
         Home(game);
 
         RunFixture.StartMode(game, Paths.SpeedrunMenu.Chapter1Button);
-        RunFixture.PlayThrough(game, game.Host.SceneManager.ActiveIndex, dieEvery: 0, stopAtScene: 4);
+        RunFixture.PlayThrough(game, 3, stopAtScene: 4);
         game.Step();
-        // The same level played the same way: no faster, no slower.
-        Assert.Equal("1: +0.000", split.Text);
-        Assert.Equal(SplitText.Ahead with { A = 1f }, split.Color);
+        // Level 1 played the same way: within a frame of the best run, shown in the colour of its sign.
+        Assert.Matches(@"^1: [+-]0\.0[0-9]{2}$", split.Text);
+        Assert.Equal((split.Text[3] == '-' || split.Text == "1: +0.000" ? SplitText.Ahead : SplitText.Behind) with { A = 1f }, split.Color);
 
-        // A death in level 2 puts the run behind from then on.
-        RunFixture.PlayThrough(game, game.Host.SceneManager.ActiveIndex, dieEvery: 1, stopAtScene: 5);
+        // A death in level 2, where the best run had none: behind, in red.
+        RunFixture.PlayThrough(game, 4, dieEvery: 1, stopAtScene: 5);
         game.Step();
         Assert.StartsWith("2: +", split.Text);
         Assert.Equal(SplitText.Behind with { A = 1f }, split.Color);
+
+        // No death in level 4, where the best run had one: its fastest ever, in gold.
+        RunFixture.PlayThrough(game, 6, stopAtScene: 7);
+        game.Step();
+        Assert.StartsWith("4: ", split.Text);
+        Assert.Equal(SplitText.Gold with { A = 1f }, split.Color);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Tricoin.Game.Tests.Support;
 /// </summary>
 internal static class RunFixture
 {
-    /// <summary>A spike on the way: running into it kills; a jump 0.14 s into the level clears it.</summary>
+    /// <summary>A spike on the way: running into it kills; a jump a little before it clears it.</summary>
     public static readonly string[] SpikeOnTheWay =
     {
         "..................",
@@ -22,6 +22,9 @@ internal static class RunFixture
         "S...^......1.2.3..",
         "##################",
     };
+
+    /// <summary>Units before the spike at which a try jumps: a jump from between about 1.6 and 3.8 clears it.</summary>
+    private const float JumpBefore = 2.8f;
 
     private static readonly LevelLayout Coins = AsciiLevel.Parse(AsciiLevel.CoinsInARow);
     private static readonly LevelLayout Spike = AsciiLevel.Parse(SpikeOnTheWay);
@@ -36,7 +39,7 @@ internal static class RunFixture
     public static Func<int, float> Jittered()
     {
         var random = new EngineRandom(7);
-        return frame => frame % 97 == 50 ? 0.1f : random.Range(1f / 75f, 1f / 50f);
+        return frame => frame % 97 == 50 ? 0.05f : random.Range(1f / 75f, 1f / 50f);
     }
 
     public static Func<int, float> Fixed => _ => GameFixture.Frame;
@@ -65,7 +68,7 @@ internal static class RunFixture
 
     /// <summary>
     /// Plays from the current level until <paramref name="lastScene"/> shows its panel. Right is held;
-    /// a spike level is jumped 0.14 s in, except that the first try of every <paramref name="dieEvery"/>th
+    /// a spike level's spike is jumped from <see cref="JumpBefore"/> units before it, except that the first try of every <paramref name="dieEvery"/>th
     /// level runs into the spike and is retried with R from the death panel. Returns the frames played.
     /// </summary>
     /// <remarks>With <paramref name="stopAtScene"/> it returns as soon as that scene has loaded.</remarks>
@@ -74,8 +77,8 @@ internal static class RunFixture
         var host = game.Host;
         frame ??= Fixed;
         var input = host.Input;
-        var attemptTime = 0f;
         var deadTime = 0f;
+        var jumped = false;
         // The level it starts in is on its first try.
         var attempts = 1;
         var levelsDone = 0;
@@ -90,7 +93,8 @@ internal static class RunFixture
                 if (loaded)
                 {
                     loaded = false;
-                    attemptTime = deadTime = 0f;
+                    deadTime = 0f;
+                    jumped = false;
                     if (host.SceneManager.ActiveIndex != scene)
                     {
                         scene = host.SceneManager.ActiveIndex;
@@ -99,15 +103,18 @@ internal static class RunFixture
                     }
                     attempts++;
                 }
-                var spike = host.Scenes.Find("/Piques")?.Children.Count > 0;
+                var piques = host.Scenes.Find("/Piques");
+                var spike = piques?.Children.Count > 0 ? piques.Children[0].Transform.Position.X : float.NaN;
                 var throwAway = dieEvery > 0 && levelsDone % dieEvery == dieEvery - 1 && attempts == 1;
-                var alive = host.Scenes.Find(Paths.Character) != null;
+                var character = host.Scenes.Find(Paths.Character);
+                var alive = character != null;
+                var x = character?.Transform.Position.X ?? 0f;
                 input.SetKey(Key.Right, alive);
-                input.SetKey(Key.Space, alive && spike && !throwAway && attemptTime < 0.14f && attemptTime + frame(frames) >= 0.14f);
+                input.SetKey(Key.Space, alive && !throwAway && !jumped && x >= spike - JumpBefore);
+                if (alive && !throwAway && x >= spike - JumpBefore) jumped = true;
                 input.SetKey(Key.R, !alive && deadTime >= 0.7f && deadTime < 0.7f + 0.05f);
                 var dt = frame(frames);
                 host.Step(dt);
-                attemptTime += dt;
                 if (!alive) deadTime += dt;
                 if (scene == lastScene && host.Time.TimeScale == 0f) return frames + 1;
                 if (host.SceneManager.ActiveIndex == stopAtScene) return frames + 1;

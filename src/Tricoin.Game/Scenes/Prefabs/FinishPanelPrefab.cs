@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tricoin.Game.Level;
 using Tricoin.Game.Menus;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
@@ -50,7 +51,8 @@ internal static class FinishPanelPrefab
         Ui.Button(host, Names.ButtonPause, finisher, new Vector2(214, 109), new Vector2(28, 28), Sprites.IconPause, 1f);
         Ui.Button(host, Names.ButtonContinuer, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
         Ui.Button(host, Names.ButtonRetry, finisher, new Vector2(-50, -35), new Vector2(40, 28), Sprites.IconRetry, 0f);
-        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
+        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f)
+            .SceneObject.AddComponent<RewardedAdsButton>().myPlacementId = RewardedAdsButton.SkipPlacement;
         var animator = finisher.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         animator.Controller = Controller();
