@@ -1,0 +1,128 @@
+using System.Buffers.Binary;
+using Tricoin.Desktop.Tests.Support;
+using Tricoin.Game.Speedrun.Records;
+using Tricoin.Platform.Runtime;
+
+namespace Tricoin.Desktop.Tests;
+
+/// <summary>The desktop's speedrun record commands, and the frame times it gives the game.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RunCommandsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tricoin-runs").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>
+    /// A chapter 1 record in which nothing is pressed for <paramref name="frames"/> frames of 1/60 s:
+    /// the first frame carries its delta as a float, the rest are one run of unchanged frames.
+    /// </summary>
+    private static RunRecord Idle(int frames)
+    {
+        var stream = new List<byte> { 0x01 };
+        var delta = new byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(delta, BitConverter.SingleToInt32Bits(1f / 60f));
+        stream.AddRange(delta);
+        stream.Add(0x80);
+        for (var v = (uint)(frames - 1); ; v >>= 7)
+        {
+            if (v < 0x80)
+            {
+                stream.Add((byte)v);
+                break;
+            }
+            stream.Add((byte)(v | 0x80));
+        }
+        var ints = new int[RunProgress.IntKeys.Length];
+        ints[RunProgress.IndexOf("speedrunning")] = 2;
+        ints[RunProgress.IndexOf("level59")] = 1;
+        return new RunRecord
+        {
+            GameVersion = "0.0.0",
+            Mode = 2,
+            Seed = 1,
+            Clock = new GameClock(3, 3, 3, 0, 180, 1f),
+            Teleported = 0,
+            OnCeiling = 0,
+            ProgressInts = ints,
+            ProgressFloats = new float[3],
+            Bindings = Array.Empty<RecordedBinding>(),
+            HeldKeys = 0,
+            HeldPads = 0,
+            TouchScreenSeen = false,
+            FrameCount = frames,
+            FinalTime = 12.5f,
+            Frames = stream.ToArray(),
+        };
+    }
+
+    [Fact]
+    public void Verify_refuses_what_is_not_a_record_and_says_a_run_that_does_not_finish_is_not_reproduced()
+    {
+        var missing = Path.Combine(_folder, "missing.trun");
+        var junk = Path.Combine(_folder, "junk.trun");
+        File.WriteAllText(junk, "<Run/>");
+        var idle = Path.Combine(_folder, "idle.trun");
+        Idle(90).Save(idle);
+
+        var cases = new (string Path, int Code, string Said)[]
+        {
+            (missing, 2, "Cannot verify: " + missing + ": cannot be read"),
+            (junk, 2, junk + ": not a run record"),
+            (idle, 1, "NOT REPRODUCED: the run did not finish: after 90 frames it stood in scene 3"),
+        };
+        foreach (var (path, code, said) in cases)
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(code, RunCommands.Verify(path, "0.0.0", output, error));
+            Assert.Contains(said, output.ToString() + error.ToString());
+        }
+    }
+
+    [Fact]
+    public async Task The_executable_verifies_a_record_without_a_window_or_a_data_folder()
+    {
+        var idle = Path.Combine(_folder, "idle.trun");
+        Idle(30).Save(idle);
+        using var p = Tool.Start(RunningGame.Executable(), new Dictionary<string, string> { ["DISPLAY"] = "" }, "--verify-run", idle);
+        var output = p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await p.WaitForExitAsync(timeout.Token);
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("a chapter 1 run of 30 frames claiming 12.5 s (00:12:500): NOT REPRODUCED", await output);
+    }
+
+    [Fact]
+    public void A_played_record_keeps_the_pace_it_was_played_at()
+    {
+        using var host = new GameHost(RunReplay.HostOptions(new GameLog(), "0.0.0"));
+        Tricoin.Game.Scenes.GameScenes.Register(host);
+        var playback = new RunPlayback(RunReplay.Begin(host, Idle(120), "idle"));
+        Assert.True(playback.Advance(0.051f));
+        Assert.Equal(3, playback.Replay.Frame);
+        // A stalled window catches up half a second at most.
+        Assert.True(playback.Advance(5f));
+        Assert.InRange(playback.Replay.Frame, 3 + 29, 3 + 30);
+        Assert.False(playback.Advance(2f));
+        Assert.Equal(120, playback.Replay.Frame);
+    }
+
+    [Fact]
+    public void Frame_times_are_whole_tenths_of_a_millisecond_and_add_up_to_real_time()
+    {
+        var clock = new FrameClock();
+        var random = new Random(3);
+        double real = 0, game = 0;
+        for (var i = 0; i < 10000; i++)
+        {
+            var elapsed = TimeSpan.FromTicks(random.Next(120000, 220000));
+            real += elapsed.TotalSeconds;
+            var delta = clock.Next(elapsed);
+            game += delta;
+            var units = (int)MathF.Round(delta * 10000f);
+            Assert.Equal(BitConverter.SingleToInt32Bits(units / 10000f), BitConverter.SingleToInt32Bits(delta));
+        }
+        Assert.True(Math.Abs(real - game) < 0.001, $"{real - game} s apart after 10000 frames");
+    }
+}
