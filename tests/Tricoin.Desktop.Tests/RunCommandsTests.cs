@@ -104,8 +104,11 @@ public sealed class RunCommandsTests : IDisposable
         // A stalled window catches up half a second at most.
         Assert.True(playback.Advance(5f));
         Assert.InRange(playback.Replay.Frame, 3 + 29, 3 + 30);
-        Assert.False(playback.Advance(2f));
+        // Then a tenth of a second a window frame: six recorded frames each, to the end.
+        var windowFrames = 1;
+        while (playback.Advance(0.1f)) windowFrames++;
         Assert.Equal(120, playback.Replay.Frame);
+        Assert.InRange(windowFrames, 14, 16);
     }
 
     [Fact]
