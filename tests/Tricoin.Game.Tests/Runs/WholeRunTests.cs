@@ -1,4 +1,5 @@
 using Tricoin.Game.Boot;
+using Tricoin.Game.Routes;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Speedrun;
 using Tricoin.Game.Speedrun.Records;
@@ -55,6 +56,48 @@ public class WholeRunTests
             game.Step(7);
         });
         var verdict = Verify(record);
+        Assert.True(verdict.Reproduced, verdict.Problem);
+        Assert.Equal(best, verdict.Reached);
+    }
+
+    [Fact]
+    public void AWholeGameRunThroughTheFirstLevelsMapAndRouteEndsAtSceneSixtyTwoAndReproduces()
+    {
+        // Levels 2 to 60 are not all built yet: every level scene is level 1's map, played by level 1's route.
+        LevelLayout? map;
+        using (var reader = new Platform.Runtime.GameHost()) map = LevelScene.TryRead(reader, GameContent.LevelMap(1));
+        Assert.NotNull(map);
+        Func<int, LevelLayout?> levels = scene => SceneLayout.IsLevel(scene) ? map : null;
+        var route = Route.Load(LevelCheck.RoutePath(SceneLayout.FirstLevel));
+        // Window frames: 1/60 s give or take a little, in whole tenths of a millisecond.
+        var jitter = RunFixture.Jittered();
+        Func<int, float> frame = i => (int)MathF.Round((1f / 60f + (jitter(i) - 1f / 60f) * 0.1f) * 10000f) / 10000f;
+
+        float best;
+        string stored;
+        using (var game = RunFixture.InMenu(levels))
+        {
+            RunFixture.StartMode(game, Paths.SpeedrunMenu.AllGameButton, frame);
+            var host = game.Host;
+            var frames = 0;
+            var scenes = new List<int>();
+            while (host.Time.TimeScale > 0f)
+            {
+                var scene = host.SceneManager.ActiveIndex;
+                scenes.Add(scene);
+                var player = new RoutePlayer(route);
+                while (host.SceneManager.ActiveIndex == scene && host.Time.TimeScale > 0f)
+                {
+                    player.StepFor(host, frame(frames++));
+                    Assert.True(host.Scenes.Find(Paths.Character) != null, $"died in scene {scene}");
+                }
+            }
+            Assert.Equal(Enumerable.Range(3, 60), scenes);
+            best = host.Prefs.GetFloat(PrefKeys.BestTimeAllGame);
+            Assert.Equal((0f, 0f), (host.Prefs.GetFloat(PrefKeys.BestTimeChapter1), host.Prefs.GetFloat(PrefKeys.BestTimeChapter2)));
+            stored = host.Prefs.GetString(PrefKeys.RunRecord(SpeedrunModes.AllGame));
+        }
+        var verdict = RunVerifier.Replay(RunRecord.FromBase64(stored, "stored"), h => GameScenes.Register(h, levels), "0.0.0", "stored");
         Assert.True(verdict.Reproduced, verdict.Problem);
         Assert.Equal(best, verdict.Reached);
     }
