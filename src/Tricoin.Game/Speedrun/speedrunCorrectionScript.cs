@@ -65,7 +65,7 @@ public class speedrunCorrectionScript : Component
         nbPieces = 0;
         if (!running) return;
         GreyPause();
-        var skip = Find(Paths.FinishSkipText)?.GetComponent<UIText>();
+        var skip = FindRequired(Paths.FinishSkipText)?.GetComponent<UIText>();
         if (skip != null) skip.Color = Clear;
         var fade = FindRequired(Paths.CrossfadeImage)?.GetComponent<UIImage>();
         if (fade != null) fade.Color = Clear;
