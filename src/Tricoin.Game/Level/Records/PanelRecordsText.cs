@@ -19,6 +19,7 @@ public class PanelRecordsText : Component
     private CanvasGroup? group;
     private CanvasGroup? complete;
     private LevelClock? clock;
+    private RunTracker? tracker;
     private int resultsAtStart;
     private bool written;
 
@@ -28,7 +29,8 @@ public class PanelRecordsText : Component
         group = GetComponent<CanvasGroup>();
         complete = completeText?.GetComponent<CanvasGroup>();
         clock = Find(Paths.LevelSetup)?.GetComponent<LevelClock>();
-        resultsAtStart = RunTracker.Of(Host)?.Results ?? 0;
+        tracker = RunTracker.Of(Host);
+        resultsAtStart = tracker?.Results ?? 0;
     }
 
     public override void LateUpdate()
@@ -40,7 +42,6 @@ public class PanelRecordsText : Component
 
     private void Write()
     {
-        var tracker = RunTracker.Of(Host);
         if (tracker?.LastResult is { } run && tracker.Results > resultsAtStart)
         {
             text!.Text = RunLines(run);

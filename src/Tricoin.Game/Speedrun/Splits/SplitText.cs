@@ -20,6 +20,7 @@ public class SplitText : Component
 
     private UIText? text;
     private UIText? timer;
+    private RunTracker? tracker;
     private int revision = -1;
     private Color colour = Plain;
 
@@ -27,11 +28,12 @@ public class SplitText : Component
     {
         text = GetComponent<UIText>();
         timer = FindRequired(Paths.Timer)?.GetComponent<UIText>();
+        // Both live on the persistent music object, so the tracker found once stays.
+        tracker = RunTracker.Of(Host);
     }
 
     public override void LateUpdate()
     {
-        var tracker = RunTracker.Of(Host);
         if (text == null || timer == null || tracker == null) return;
         if (tracker.Revision != revision)
         {
