@@ -88,6 +88,7 @@ if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
 else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
 else GameScenes.Register(host);
 if (!RunCommands.Boot(host, options, prefs, dataDir, version, log, out var run)) return 2;
+using var checks = RunCommands.Checks(host, options, dataDir, version);
 
 RoutePlayer? replay = null;
 if (options.Replay != null)
@@ -108,7 +109,7 @@ if (options.Replay != null)
 
 try
 {
-    using var game = new TricoinGame(host, options, sinceStart, replay, run);
+    using var game = new TricoinGame(host, options, sinceStart, replay, run, checks);
     game.Run();
 }
 catch (Exception e)

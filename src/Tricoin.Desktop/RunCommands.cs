@@ -76,6 +76,10 @@ public static class RunCommands
         if (count > 0) log.Info($"Checked {count} stored speedrun record{(count == 1 ? "" : "s")} in {clock.ElapsedMilliseconds} ms.");
     }
 
+    /// <summary>The checker of best runs made while the game plays; none for the desktop's own scenes or a played record.</summary>
+    public static RunCheckWorker? Checks(GameHost host, DesktopOptions options, string dataDir, string version) =>
+        options.PlayRun != null || options.Stress || options.TestScene ? null : new RunCheckWorker(host, dataDir, version);
+
     /// <summary>Loads a record for the window; null, with the reason logged, when it cannot be played.</summary>
     public static RunRecord? LoadForPlay(string path, GameLog log)
     {

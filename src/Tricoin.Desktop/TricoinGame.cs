@@ -45,9 +45,12 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private RunPlayback? _run;
     private readonly FrameClock _clock = new();
 
-    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null, RunPlayback? run = null)
+    private readonly RunCheckWorker? _checks;
+
+    public TricoinGame(GameHost host, DesktopOptions options, Stopwatch sinceStart, RoutePlayer? replay = null, RunPlayback? run = null, RunCheckWorker? checks = null)
     {
         _host = host;
+        _checks = checks;
         _replay = replay;
         _run = run;
         _options = options;
@@ -105,6 +108,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginFrame();
+        _checks?.Update();
         // Its clock stands while the window is away, so the player still gets to read it.
         _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)

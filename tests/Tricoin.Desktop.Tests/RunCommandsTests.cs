@@ -94,6 +94,30 @@ public sealed class RunCommandsTests : IDisposable
     }
 
     [Fact]
+    public void A_best_run_made_while_the_game_plays_is_checked_by_a_second_process_and_its_verdict_kept()
+    {
+        var log = new MemoryLogSink();
+        var gameLog = new GameLog();
+        gameLog.AddSink(log);
+        using var host = new GameHost(new GameHostOptions { Log = gameLog });
+        host.Prefs.SetFloat("bestTime2", 12.5f);
+        host.Prefs.SetString("speedrunRecord2", Idle(60).ToBase64());
+        Assert.Equal(RunCheckState.Unchecked, RunChecks.State(host.Prefs, 2, "0.0.0"));
+        using var worker = new RunCheckWorker(host, _folder, "0.0.0", RunningGame.Executable());
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (RunChecks.State(host.Prefs, 2, "0.0.0") == RunCheckState.Unchecked && DateTime.UtcNow < deadline)
+        {
+            host.Step(0.25f);
+            worker.Update();
+            Thread.Sleep(50);
+        }
+        Assert.Equal(RunCheckState.NotVerified, RunChecks.State(host.Prefs, 2, "0.0.0"));
+        Assert.Contains("NOT REPRODUCED: the run did not finish", RunChecks.Problem(host.Prefs, 2));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("chapter 1 best time 00:12:500 is not verified"));
+        Assert.Empty(Directory.GetFiles(Path.Combine(_folder, "checks")));
+    }
+
+    [Fact]
     public void A_played_record_keeps_the_pace_it_was_played_at()
     {
         using var host = new GameHost(RunReplay.HostOptions(new GameLog(), "0.0.0"));
