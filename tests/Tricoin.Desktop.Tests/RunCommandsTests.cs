@@ -46,6 +46,8 @@ public sealed class RunCommandsTests : IDisposable
             OnCeiling = 0,
             ProgressInts = ints,
             ProgressFloats = new float[3],
+            PbSplits = new float[30],
+            Golds = new float[30],
             Bindings = Array.Empty<RecordedBinding>(),
             HeldKeys = 0,
             HeldPads = 0,

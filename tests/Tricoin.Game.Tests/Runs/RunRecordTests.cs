@@ -90,6 +90,8 @@ public class RunRecordTests
             OnCeiling = 1,
             ProgressInts = ints,
             ProgressFloats = new[] { 0f, 31.5f, 0f },
+            PbSplits = new float[mode == 2 ? 30 : 60],
+            Golds = new float[mode == 2 ? 30 : 60],
             Bindings = bindings ?? new[] { new RecordedBinding("Left", new[] { Key.Left, Key.A }, new[] { GamepadButton.DPadLeft }) },
             HeldKeys = 0,
             HeldPads = 0,

@@ -102,6 +102,45 @@ public class WholeRunTests
         Assert.Equal(best, verdict.Reached);
     }
 
+    [Fact]
+    public void APlayedRecordShowsTheSplitsItsRunnerSaw()
+    {
+        var seen = new List<string>();
+        string stored;
+        using (var game = RunFixture.InMenu(RunFixture.Mixed))
+        {
+            RunFixture.StartMode(game, Paths.SpeedrunMenu.Chapter1Button);
+            RunFixture.PlayThrough(game, SceneLayout.LastChapter1Level, dieEvery: 2);
+            game.Find("/LevelFinisher")!.GetComponent<Tricoin.Game.Level.ClickOnSpriteFinish>()!.LoadHome();
+            game.Step();
+            game.Host.SceneManager.LoadScene(63);
+            game.Step(2);
+            RunFixture.StartMode(game, Paths.SpeedrunMenu.Chapter1Button);
+            game.Host.SceneManager.SceneLoaded += _ => seen.Add(SplitText(game.Host));
+            RunFixture.PlayThrough(game, SceneLayout.LastChapter1Level, dieEvery: 0);
+            stored = game.Host.Prefs.GetString(PrefKeys.RunLast(SpeedrunModes.Chapter1));
+        }
+        // Level 2 cost a death in the best run and none in this one.
+        Assert.Contains(seen, s => s.StartsWith("2: -0.9", StringComparison.Ordinal) || s.StartsWith("2: -1.", StringComparison.Ordinal));
+
+        var record = RunRecord.FromBase64(stored, "last run");
+        using var host = new Platform.Runtime.GameHost(RunReplay.HostOptions(new Platform.Runtime.GameLog(), "0.0.0"));
+        GameScenes.Register(host, RunFixture.Mixed);
+        var replay = RunReplay.Begin(host, record, "last run");
+        var shown = new List<string>();
+        host.SceneManager.SceneLoaded += _ => shown.Add(SplitText(host));
+        while (replay.Step())
+        {
+        }
+        Assert.Equal(seen, shown);
+    }
+
+    private static string SplitText(Platform.Runtime.GameHost host)
+    {
+        var text = host.Scenes.Find(Paths.TimerSplit)!.GetComponent<Platform.UI.UIText>()!;
+        return text.Text + " " + text.Color;
+    }
+
     public static TheoryData<string> Tamperings => new() { "claim", "delta", "input" };
 
     [Theory]
@@ -150,6 +189,8 @@ public class WholeRunTests
         OnCeiling = r.OnCeiling,
         ProgressInts = r.ProgressInts,
         ProgressFloats = r.ProgressFloats,
+        PbSplits = r.PbSplits,
+        Golds = r.Golds,
         Bindings = r.Bindings,
         HeldKeys = r.HeldKeys,
         HeldPads = r.HeldPads,

@@ -43,6 +43,14 @@ public sealed class RunRecord
 
     public required float[] ProgressFloats { get; init; }
 
+    /// <summary>
+    /// The best run's splits and the golds of the mode's levels, in run order, as the run was compared
+    /// against; they change nothing in play, but a played record shows the splits its runner saw.
+    /// </summary>
+    public required float[] PbSplits { get; init; }
+
+    public required float[] Golds { get; init; }
+
     public required RecordedBinding[] Bindings { get; init; }
 
     /// <summary>Keys and gamepad controls held when the run's first frame began (bits by enum value).</summary>
@@ -80,6 +88,9 @@ public sealed class RunRecord
             foreach (var v in ProgressInts) w.Write(v);
             w.Write((byte)ProgressFloats.Length);
             foreach (var v in ProgressFloats) w.Write(v);
+            w.Write((byte)PbSplits.Length);
+            foreach (var v in PbSplits) w.Write(v);
+            foreach (var v in Golds) w.Write(v);
             w.Write((byte)Bindings.Length);
             foreach (var b in Bindings)
             {
@@ -228,6 +239,11 @@ public sealed class RunRecord
         }
         if (ints[RunProgress.IndexOf(Boot.PrefKeys.Speedrunning)] != mode)
             throw new RunRecordException($"{source}: the progress it starts from is not in speedrun mode {mode}.");
+        int splitCount = r.ReadByte();
+        if (splitCount != SpeedrunModes.LevelCount(mode))
+            throw new RunRecordException($"{source}: splits for {splitCount} levels in a mode of {SpeedrunModes.LevelCount(mode)}.");
+        var pbSplits = ReadTimes(r, splitCount, source);
+        var golds = ReadTimes(r, splitCount, source);
         int bindingCount = r.ReadByte();
         if (bindingCount > MaxBindings) throw new RunRecordException($"{source}: {bindingCount} input buttons, more than {MaxBindings}.");
         var bindings = new RecordedBinding[bindingCount];
@@ -273,6 +289,8 @@ public sealed class RunRecord
             OnCeiling = onCeiling,
             ProgressInts = ints,
             ProgressFloats = floats,
+            PbSplits = pbSplits,
+            Golds = golds,
             Bindings = bindings,
             HeldKeys = heldKeys,
             HeldPads = heldPads,
@@ -299,6 +317,17 @@ public sealed class RunRecord
     }
 
     internal RunFrameReader OpenFrames(string source) => new(Frames, source, HeldKeys, HeldPads, TouchScreenSeen);
+
+    private static float[] ReadTimes(BinaryReader r, int count, string source)
+    {
+        var times = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            times[i] = r.ReadSingle();
+            if (!float.IsFinite(times[i]) || times[i] < 0f) throw new RunRecordException($"{source}: a split of {times[i]} s.");
+        }
+        return times;
+    }
 
     private static bool Sane(double value) => double.IsFinite(value) && value >= 0;
 

@@ -47,6 +47,8 @@ internal sealed class RunRecorder
             OnCeiling = changeGravity.isOnCeiling == 0 ? 0 : 1,
             ProgressInts = RunProgress.CaptureInts(host.Prefs),
             ProgressFloats = RunProgress.CaptureFloats(host.Prefs),
+            PbSplits = Times(host, mode, Splits.SplitStore.PbSplit),
+            Golds = Times(host, mode, Splits.SplitStore.Gold),
             Bindings = bindings.ToArray(),
             HeldKeys = heldKeys,
             HeldPads = heldPads,
@@ -84,6 +86,8 @@ internal sealed class RunRecorder
             OnCeiling = start.OnCeiling,
             ProgressInts = start.ProgressInts,
             ProgressFloats = start.ProgressFloats,
+            PbSplits = start.PbSplits,
+            Golds = start.Golds,
             Bindings = start.Bindings,
             HeldKeys = start.HeldKeys,
             HeldPads = start.HeldPads,
@@ -95,4 +99,11 @@ internal sealed class RunRecorder
     }
 
     public void Abandon() => _start = null;
+
+    private static float[] Times(GameHost host, int mode, Func<Platform.Storage.PrefStore, int, int, float> read)
+    {
+        var times = new float[SpeedrunModes.LevelCount(mode)];
+        for (var i = 0; i < times.Length; i++) times[i] = read(host.Prefs, mode, i);
+        return times;
+    }
 }

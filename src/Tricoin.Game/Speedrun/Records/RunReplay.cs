@@ -42,6 +42,7 @@ public sealed class RunReplay
     public static RunReplay Begin(GameHost host, RunRecord record, string source)
     {
         RunProgress.Apply(host.Prefs, record.ProgressInts, record.ProgressFloats);
+        SplitStore.Restore(host.Prefs, record.Mode, record.PbSplits, record.Golds);
         host.Input.ApplyBindings(Bindings(record));
         host.Boot(0);
         host.Scenes.Create("ReplayEntry").AddComponent<ReplayEntry>().scene = SpeedrunModes.FirstScene(record.Mode);

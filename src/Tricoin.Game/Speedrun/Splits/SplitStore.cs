@@ -42,6 +42,16 @@ public static class SplitStore
         for (var i = 0; i < count; i++) prefs.SetFloat(PrefKeys.RunSplit(mode, KeyNumber(mode, i)), splits[i]);
     }
 
+    /// <summary>Puts back the splits and golds a run was compared against, for a re-play of it.</summary>
+    public static void Restore(PrefStore prefs, int mode, float[] pbSplits, float[] golds)
+    {
+        for (var i = 0; i < pbSplits.Length; i++)
+        {
+            prefs.SetFloat(PrefKeys.RunSplit(mode, KeyNumber(mode, i)), pbSplits[i]);
+            prefs.SetFloat(PrefKeys.RunGold(mode, KeyNumber(mode, i)), golds[i]);
+        }
+    }
+
     /// <summary>The sum of the mode's golds: the best run its levels allow so far; null until every level has one.</summary>
     public static float? SumOfBest(PrefStore prefs, int mode)
     {
