@@ -76,10 +76,18 @@ public class speedrunCorrectionScript : Component
     private void GreyPause()
     {
         var pause = FindRequired(Paths.FinishPauseButton);
-        var button = pause?.GetComponent<UIButton>();
+        if (pause == null) return;
+        var button = pause.GetComponent<UIButton>();
         if (button != null) button.Interactable = false;
-        var image = pause?.GetComponent<UIImage>();
+        var image = pause.GetComponent<UIImage>();
         if (image != null) image.Color = PauseGrey;
+        // The pause sign is an image of its own on the button; it greys with it.
+        var children = pause.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var sign = children[i].GetComponent<UIImage>();
+            if (sign != null) sign.Color = PauseGrey;
+        }
     }
 
     private IEnumerator<Wait> RemoveCoinSound()
