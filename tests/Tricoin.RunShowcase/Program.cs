@@ -9,11 +9,16 @@ using Tricoin.Game.Speedrun;
 using Tricoin.Game.Speedrun.Records;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Storage;
 using Tricoin.Platform.UI;
 
-// Usage: Tricoin.RunShowcase [--windowed] --data-dir DIR
+// Usage: Tricoin.RunShowcase [--windowed] --data-dir DIR [--menu | --locked-menu]
 // Plays two chapter 1 runs headless, the first slower at even levels and the second at odd ones, so
 // the second is ahead and behind by turns; then plays the second from its record in the window.
+// With --menu it shows the speedrun menu after the runs, their best checked; with --locked-menu
+// the menu of a game whose last level is not finished.
+var menu = args.Contains("--menu");
+var lockedMenu = args.Contains("--locked-menu");
 var dataDir = args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault() ?? Path.GetTempPath();
 Directory.CreateDirectory(dataDir);
 var log = new GameLog();
@@ -23,7 +28,9 @@ var map = StandIn();
 Func<int, LevelLayout?> levels = scene => SceneLayout.IsLevel(scene) ? map : null;
 
 RunRecord record;
-using (var headless = new GameHost())
+var prefs = PrefStore.InMemory();
+// Not disposed: the store it shares with the window's host would go with it.
+var headless = new GameHost(new GameHostOptions { Prefs = prefs });
 {
     GameScenes.Register(headless, levels);
     headless.Boot();
@@ -35,6 +42,22 @@ using (var headless = new GameHost())
     Run(headless, slowAt: 1);
     record = RunRecord.FromBase64(headless.Prefs.GetString(PrefKeys.RunLast(SpeedrunModes.Chapter1)), "the second run");
     log.Info($"Showcase runs: best {Timer.Format(headless.Prefs.GetFloat(PrefKeys.BestTimeChapter1))}, the second {Timer.Format(record.FinalTime)} in {record.FrameCount} frames.");
+}
+
+if (menu || lockedMenu)
+{
+    var shown = menu ? prefs : PrefStore.InMemory();
+    if (menu) RunChecks.CheckStored(prefs, "showcase", h => GameScenes.Register(h, levels), log);
+    var menuHost = new GameHost(new GameHostOptions { Prefs = shown, Log = log, Version = "showcase" });
+    GameScenes.Register(menuHost, levels);
+    menuHost.Boot(0);
+    menuHost.Step(1f / 60f);
+    menuHost.SceneManager.LoadScene(SceneLayout.SpeedrunMenu(menuHost.SceneManager.Count));
+    menuHost.Step(1f / 60f);
+    log.Info("Showcase speedrun menu.");
+    using var window = new TricoinGame(menuHost, new DesktopOptions { Windowed = true, DataDir = dataDir }, Stopwatch.StartNew());
+    window.Run();
+    return 0;
 }
 
 var host = new GameHost(RunReplay.HostOptions(log, "showcase"));
