@@ -66,6 +66,18 @@ public class RunAdjustmentTests
         Assert.Equal(mode == 0, game.Find("/Sons/Coin Pickup 6") != null);
     }
 
+    [Fact]
+    public void AModeLeftStoredByAGameThatClosedDuringARunIsClearedAtTheBoot()
+    {
+        var prefs = Tricoin.Platform.Storage.PrefStore.InMemory();
+        prefs.SetString("creationDonneesComplete", "OUI");
+        prefs.SetInt("speedrunning", 1);
+        using var game = new GameFixture(prefs).Start(3);
+        Assert.Equal(0, prefs.GetInt("speedrunning"));
+        Assert.False(Timer.playing);
+        Assert.NotNull(game.Find("/LevelFinisher/Finisher/ButtonSkip"));
+    }
+
     [Theory]
     [InlineData("00:00:000", true)]
     [InlineData("00:04:250", false)]

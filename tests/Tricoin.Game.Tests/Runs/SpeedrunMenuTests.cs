@@ -76,6 +76,20 @@ public class SpeedrunMenuTests
         Assert.Equal(0, game.Host.Prefs.GetInt("speedrunning"));
     }
 
+    [Fact]
+    public void ARunLeftByContinueFromItsFinalPanelDoesNotCarryItsTimeIntoTheNextRun()
+    {
+        // Continue after a whole-game or chapter 2 run opens this menu with the timer still counting.
+        using var game = Menu(g =>
+        {
+            Speedrun.Timer.playing = true;
+            Speedrun.Timer.theTime = 65.25f;
+            g.Find("/Musique/Canvas/Timer")!.GetComponent<UIText>()!.Text = "01:05:250";
+        });
+        var timer = game.Find("/Musique/Canvas/Timer")!.GetComponent<UIText>()!;
+        Assert.Equal((false, 0f, "00:00:000", 0f), (Speedrun.Timer.playing, Speedrun.Timer.theTime, timer.Text, timer.Color.A));
+    }
+
     [Theory]
     [InlineData(0, 1, 3)]
     [InlineData(1, 2, 3)]
