@@ -141,6 +141,29 @@ public class WholeRunTests
         return text.Text + " " + text.Color;
     }
 
+    [Fact]
+    public void ALevelOfSeveralCoinSetsInARunSplitsWhenItsContinueOpensTheNextLevel()
+    {
+        // Its panel shows during a run too, with the timer held, until its continue.
+        var six = AsciiLevel.Parse("................", "S.1.2.3.a.b.c...", "################");
+        Func<int, LevelLayout?> levels = scene => scene == 5 ? six : RunFixture.CoinsInARow(scene);
+        float best;
+        string stored;
+        using (var game = RunFixture.InMenu(levels))
+        {
+            RunFixture.StartMode(game, Paths.SpeedrunMenu.Chapter1Button);
+            RunFixture.PlayThrough(game, SceneLayout.LastChapter1Level);
+            best = game.Host.Prefs.GetFloat(PrefKeys.BestTimeChapter1);
+            Assert.Equal(best, Game.Speedrun.Splits.SplitStore.PbSplit(game.Host.Prefs, SpeedrunModes.Chapter1, 29));
+            var splits = Enumerable.Range(0, 30).Select(i => Game.Speedrun.Splits.SplitStore.PbSplit(game.Host.Prefs, SpeedrunModes.Chapter1, i)).ToArray();
+            Assert.True(splits[2] - splits[1] > splits[1] - splits[0], "level 3's six coins take longer than level 2's three");
+            stored = game.Host.Prefs.GetString(PrefKeys.RunRecord(SpeedrunModes.Chapter1));
+        }
+        var verdict = RunVerifier.Replay(RunRecord.FromBase64(stored, "stored"), h => GameScenes.Register(h, levels), "0.0.0", "stored");
+        Assert.True(verdict.Reproduced, verdict.Problem);
+        Assert.Equal(best, verdict.Reached);
+    }
+
     public static TheoryData<string> Tamperings => new() { "claim", "delta", "input" };
 
     [Theory]

@@ -113,6 +113,8 @@ internal static class RunFixture
                 input.SetKey(Key.Space, alive && !throwAway && !jumped && x >= spike - JumpBefore);
                 if (alive && !throwAway && x >= spike - JumpBefore) jumped = true;
                 input.SetKey(Key.R, !alive && deadTime >= 0.7f && deadTime < 0.7f + 0.05f);
+                // A level whose panel shows before the run's end (several coin sets) goes on by its continue.
+                input.SetKey(Key.Enter, alive && host.Time.TimeScale == 0f && frames % 2 == 0);
                 var dt = frame(frames);
                 host.Step(dt);
                 if (!alive) deadTime += dt;

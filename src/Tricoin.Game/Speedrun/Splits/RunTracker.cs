@@ -73,6 +73,13 @@ public class RunTracker : Component
         {
             // A retry reloads the level; a split loads the next one. Anything else leaves the run.
             if (scene == expectedScene) return;
+            // A level of several coin sets shows its panel instead, with the timer held, and its
+            // continue opens the next level: the split is taken as it loads.
+            if (scene == expectedScene + 1 && expectedScene != SpeedrunModes.LastScene(mode))
+            {
+                Split(expectedScene, Timer.theTime);
+                return;
+            }
             mode = 0;
             recorder.Abandon();
         }
