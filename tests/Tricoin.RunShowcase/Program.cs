@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Text;
 using Tricoin.Desktop;
+using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Runs;
+using Tricoin.Desktop.Startup;
+using Tricoin.Desktop.Window;
 using Tricoin.Game.Boot;
 using Tricoin.Game.Level;
 using Tricoin.Game.Scenes;
@@ -55,8 +59,7 @@ if (menu || lockedMenu)
     menuHost.SceneManager.LoadScene(SceneLayout.SpeedrunMenu(menuHost.SceneManager.Count));
     menuHost.Step(1f / 60f);
     log.Info("Showcase speedrun menu.");
-    using var window = new TricoinGame(menuHost, new DesktopOptions { Windowed = true, DataDir = dataDir }, Stopwatch.StartNew());
-    window.Run();
+    Show(GameSession.Of(menuHost), dataDir, log);
     return 0;
 }
 
@@ -64,12 +67,18 @@ var host = new GameHost(RunReplay.HostOptions(log, "showcase"));
 GameScenes.Register(host, levels);
 var playback = new RunPlayback(RunReplay.Begin(host, record, "the second run"));
 host.SceneManager.SceneLoaded += scene => log.Info($"Showcase scene {scene}, split \"{host.Scenes.Find(Paths.TimerSplit)?.GetComponent<UIText>()?.Text}\"");
-using (var game = new TricoinGame(host, new DesktopOptions { Windowed = true, DataDir = dataDir }, Stopwatch.StartNew(), run: playback))
-{
-    game.Run();
-}
-host.Dispose();
+Show(GameSession.Of(host, playback), dataDir, log);
 return 0;
+
+static void Show(GameSession session, string dataDir, GameLog log)
+{
+    var sheet = Task.Run(() => AtlasSheet.Build(ContentFolder.Root, log));
+    using (var game = new TricoinGame(Task.FromResult(session), sheet, new DesktopOptions { Windowed = true, DataDir = dataDir }, Stopwatch.StartNew(), log))
+    {
+        game.Run();
+    }
+    session.Dispose();
+}
 
 // A whole chapter 1 run from the speedrun menu, right held, waiting a quarter of a second at the
 // start of every other level (even or odd by slowAt), at window-like frame times.
