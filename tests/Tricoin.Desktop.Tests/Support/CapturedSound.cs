@@ -74,23 +74,23 @@ public sealed class CapturedSound
         switch (format, bits)
         {
             case (3, 32):
-            {
-                var samples = new float[data.Length / 4];
-                for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
-                return samples;
-            }
+                {
+                    var samples = new float[data.Length / 4];
+                    for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
+                    return samples;
+                }
             case (1, 16):
-            {
-                var samples = new float[data.Length / 2];
-                for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
-                return samples;
-            }
+                {
+                    var samples = new float[data.Length / 2];
+                    for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
+                    return samples;
+                }
             case (1, 32):
-            {
-                var samples = new float[data.Length / 4];
-                for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt32LittleEndian(data[(i * 4)..]) / 2147483648f;
-                return samples;
-            }
+                {
+                    var samples = new float[data.Length / 4];
+                    for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt32LittleEndian(data[(i * 4)..]) / 2147483648f;
+                    return samples;
+                }
             default:
                 throw new FormatException($"{path}: sample format {format} with {bits} bits is not one the tests read.");
         }
