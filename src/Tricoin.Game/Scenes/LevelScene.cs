@@ -44,7 +44,9 @@ public static class LevelScene
         TerrainPrefab.Build(host, layout);
         var sons = SoundsPrefab.Build(host);
         var fade = CrossfadePrefab.Build(host).GetComponent<Animator>()!;
-        var finisher = FinishPanelPrefab.Build(host, camera, fade);
+        var dialog = DialogPrefab.Build(host);
+        var options = OptionsPrefab.Build(host, dialog, progress: null, coins: null);
+        var finisher = FinishPanelPrefab.Build(host, camera, fade, dialog, options);
         var panel = finisher.GetComponent<Animator>()!;
         var pieces = PickupsPrefab.BuildCoins(host, layout);
         var piques = PickupsPrefab.BuildSpikes(host, layout);
@@ -72,5 +74,6 @@ public static class LevelScene
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        setup.AddComponent<selectCameraLevelLoader>();
     }
 }

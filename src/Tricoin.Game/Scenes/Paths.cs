@@ -59,6 +59,17 @@ public static class Paths
         public const string TerrainNonSolid = "TerrainNonSolid";
         public const string Background = "Background";
 
+        public const string TextPlay = "TextPlay";
+        public const string TextShop = "TextShop";
+        public const string TextQuit = "TextQuit";
+        public const string Buttons = "Buttons";
+        public const string Marks = "Marks";
+        public const string TextCoins = "TextCoins";
+        public const string ButtonOptions = "ButtonOptions";
+
+        public const string Dialog = "Dialog";
+        public const string Options = "Options";
+
         public const string Musique = "Musique";
         public const string Musique1 = "Musique1";
         public const string Musique2 = "Musique2";
@@ -105,6 +116,23 @@ public static class Paths
     public const string TeleportSound = Teleporters + "/" + Names.Son;
 
     public const string Background = "/" + Names.TerrainNonSolid + "/" + Names.Background;
+
+    public const string MenuCanvas = "/" + Names.TerrainNonSolid + "/" + Names.Canvas;
+    public const string MenuPlayCaption = MenuCanvas + "/" + Names.TextPlay;
+    public const string MenuShopCaption = MenuCanvas + "/" + Names.TextShop;
+    public const string MenuQuitCaption = MenuCanvas + "/" + Names.TextQuit;
+    public const string PageButtons = MenuCanvas + "/" + Names.Buttons;
+    public const string PageMarks = MenuCanvas + "/" + Names.Marks;
+
+    public const string FinishOptionsButton = Finisher + "/" + Names.ButtonOptions;
+    public const string FinishCoinsText = Finisher + "/" + Names.TextCoins;
+    public const string FinishDeathsText = Finisher + "/" + Names.TextDeaths;
+
+    /// <summary>The scene's yes-or-no question, over everything.</summary>
+    public const string Dialog = "/" + Names.Dialog;
+
+    /// <summary>The options screen of the menu and of the levels.</summary>
+    public const string Options = "/" + Names.Options;
 
     public const string Music1 = "/" + Names.Musique + "/" + Names.Musique1;
     public const string Music2 = "/" + Names.Musique + "/" + Names.Musique2;

@@ -36,6 +36,8 @@ public sealed class FocusNavigator
     private readonly List<Candidate> _screen = new(64);
     private readonly List<(Canvas Screen, UIButton Button)> _remembered = new(4);
     private UIButton? _current;
+    // The focused button as of the latest pass, which belongs to Screen.
+    private UIButton? _onScreen;
     private UIButton? _shown;
     private UIButton? _submitting;
     private int _heldDirection = -1;
@@ -63,7 +65,10 @@ public sealed class FocusNavigator
 
     public UIButton ScreenButton(int index) => _screen[index].Button;
 
-    /// <summary>Puts the focus on <paramref name="button"/>; it holds while the button stays on the top-most screen.</summary>
+    /// <summary>
+    /// Puts the focus on <paramref name="button"/>, also one on a screen that only comes up at the next
+    /// pass (a dialog being opened); it holds while the button stays on the top-most screen.
+    /// </summary>
     public void Focus(UIButton button)
     {
         _current = button;
@@ -79,6 +84,7 @@ public sealed class FocusNavigator
     {
         _buttons.Remove(button);
         if (ReferenceEquals(_current, button)) _current = null;
+        if (ReferenceEquals(_onScreen, button)) _onScreen = null;
         if (ReferenceEquals(_shown, button)) _shown = null;
         if (ReferenceEquals(_submitting, button)) _submitting = null;
         for (var i = _remembered.Count - 1; i >= 0; i--)
@@ -139,6 +145,7 @@ public sealed class FocusNavigator
                 break;
             }
         }
+        if (_current == null || IndexOf(_current) >= 0) _onScreen = _current;
         Refresh();
     }
 
@@ -184,27 +191,30 @@ public sealed class FocusNavigator
         }
         if (!ReferenceEquals(top, Screen))
         {
-            if (Screen != null && _current != null) Remember(Screen, _current);
+            if (Screen != null && _onScreen != null) Remember(Screen, _onScreen);
             Screen = top;
-            _current = null;
         }
         for (var i = 0; i < _all.Count; i++)
         {
             if (ReferenceEquals(_all[i].Canvas, top)) _screen.Add(_all[i]);
         }
         _screen.Sort(LayoutOrder);
+        // A button given by Focus() before its screen came up keeps the focus; otherwise the screen
+        // gets back what it had, or its default.
         if (_current != null && IndexOf(_current) < 0) _current = null;
         if (_current == null && top != null) _current = Recall(top) ?? DefaultButton();
+        _onScreen = _current;
     }
 
     private UIButton? DefaultButton()
     {
         if (_screen.Count == 0) return null;
-        for (var i = 0; i < _screen.Count; i++)
+        var best = _screen[0].Button;
+        for (var i = 1; i < _screen.Count; i++)
         {
-            if (_screen[i].Button.IsDefault) return _screen[i].Button;
+            if (_screen[i].Button.FocusPriority > best.FocusPriority) best = _screen[i].Button;
         }
-        return _screen[0].Button;
+        return best;
     }
 
     private void Move(Vector2 direction, int stepInOrder)

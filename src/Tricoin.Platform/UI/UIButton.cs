@@ -26,8 +26,11 @@ public sealed class UIButton : Component
     /// <summary>The button Escape and the gamepad's east button press on its screen: back, close, no.</summary>
     public bool IsCancel { get; set; }
 
-    /// <summary>Where the focus starts when its screen comes up; otherwise the first button in layout order.</summary>
-    public bool IsDefault { get; set; }
+    /// <summary>
+    /// Where the focus starts when its screen comes up: on the button of highest priority, the first
+    /// in layout order among equals. A panel whose states show different buttons ranks them once.
+    /// </summary>
+    public int FocusPriority { get; set; }
 
     /// <summary>The look of the button's own image while it is held down; null keeps its sprite.</summary>
     public Sprite? PressedSprite { get; set; }
@@ -86,7 +89,7 @@ public sealed class UIButton : Component
         Navigable = o.Navigable;
         TakesPointerClicks = o.TakesPointerClicks;
         IsCancel = o.IsCancel;
-        IsDefault = o.IsDefault;
+        FocusPriority = o.FocusPriority;
         PressedSprite = o.PressedSprite;
         OnClick.CopyFrom(o.OnClick);
         PointerDown.CopyFrom(o.PointerDown);

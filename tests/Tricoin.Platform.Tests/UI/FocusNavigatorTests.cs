@@ -172,12 +172,12 @@ public class FocusNavigatorTests
         menu.Press(Key.Escape);
         Assert.Equal(["B"], menu.Clicks);
 
-        // A dialog on a canvas of higher sort order becomes the screen; its default button has the focus.
+        // A dialog on a canvas of higher sort order becomes the screen; its first-ranked button has the focus.
         var dialog = menu.Host.Scenes.Create("Dialog");
         dialog.AddComponent<Canvas>().SortOrder = 5;
         menu.Add(menu.Host, dialog, "Y", new Vector2(-20, 0));
         var no = menu.Add(menu.Host, dialog, "N", new Vector2(20, 0));
-        no.IsDefault = true;
+        no.FocusPriority = 1;
         no.IsCancel = true;
         menu.Game.Step();
         Assert.Equal("N", menu.Focused);
