@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Offers the progress tools in the options (finish everything, fill the coin balance) and logs the timer's path.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>A route file (levelNN.route) to play in the window at the fixed frame step, as the level check plays it.</summary>
     public string? Replay { get; init; }
 
@@ -31,8 +34,10 @@ public sealed record DesktopOptions
         "  --stress         show the desktop's scene of 300 sprites (with --stats: draw figures)\n" +
         "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
         "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
+        "  --dev            developer tools in the options: finish every level, fill the coin balance\n" +
         "  --help           print this text and exit\n" +
-        "In game: F11 or Alt+Enter toggles full screen.";
+        "In game: F11 or Alt+Enter toggles full screen. Menus: arrows, d-pad or stick choose, Enter, Space or A\n" +
+        "press, Escape or B go back. In a level: Escape pauses and resumes, R retries, Enter continues.";
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,6 +72,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stress":
                     options = options with { Stress = true };
+                    break;
+                case "--dev":
+                    options = options with { Developer = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -66,8 +66,17 @@ log.Info($"Tricoin {version}, data folder {dataDir}");
 
 var settings = DesktopSettings.Load(dataDir, log);
 using var flushOnSigterm = prefs.FlushOnSigterm();
-using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
-host.Input.ApplyBindings(settings.Bindings);
+using var host = new GameHost(new GameHostOptions
+{
+    Prefs = prefs,
+    Log = log,
+    // The player sees the release number; the log above keeps the build's commit too.
+    Version = version.Split('+')[0],
+    AdOptions = settings.Ads,
+    Developer = options.Developer,
+    Options = settings.Options,
+    OptionsStore = settings,
+});
 
 // The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
 if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);

@@ -11,7 +11,8 @@ namespace Tricoin.Desktop;
 /// <summary>
 /// The window: drives the host once per MonoGame update with real frame time, draws its state into a
 /// 480×270 picture scaled into the window by whole numbers with black bars, and plays its sounds.
-/// Losing focus pauses the game; it resumes with no jump in game time.
+/// In the background the window tells the game, which pauses through its own pause panel, and
+/// falls silent; full screen follows the player's options, and F11 changes and keeps them.
 /// </summary>
 public sealed class TricoinGame : Microsoft.Xna.Framework.Game
 {
@@ -36,7 +37,8 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private Letterbox _box = Letterbox.Fit(StartWidth, StartHeight);
     private Point _windowedSize = new(StartWidth, StartHeight);
     private Point _loggedSize;
-    private bool _paused;
+    private bool _away;
+    private bool _seenFullScreen;
     private bool _resizing;
     private bool _toggleFullScreen;
     private bool _firstFrameLogged;
@@ -48,15 +50,18 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _replay = replay;
         _options = options;
         _sinceStart = sinceStart;
+        // Started windowed on request, the options show it so: their toggle then does what it says.
+        if (options.Windowed) host.Options.FullScreen = false;
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             PreferredBackBufferWidth = StartWidth,
             PreferredBackBufferHeight = StartHeight,
-            IsFullScreen = !options.Windowed,
+            IsFullScreen = !options.Windowed && host.Options.FullScreen,
         };
-        if (!options.Windowed)
+        _seenFullScreen = host.Options.FullScreen;
+        if (_graphics.IsFullScreen)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
@@ -95,6 +100,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _ui = new UiDrawer(_textures, _font);
         _ad = new AdOverlay(_font, _textures.White);
         _sound.Start();
+        _devices.UseButtonEvents(MouseButtonEvents.TryStart(_host.Log));
         _host.Log.Info($"Window ready: {GraphicsDevice.Adapter.Description}, {(_graphics.IsFullScreen ? "full screen" : "windowed")} {BackBufferSize().X}x{BackBufferSize().Y}, audio {(_sound.Enabled ? "on" : "off")}, {_textures.PackedCount} textures packed in one atlas in {packMs} ms");
     }
 
@@ -105,28 +111,17 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         {
             _toggleFullScreen = false;
             ToggleFullScreen();
+            _host.Options.FullScreen = _seenFullScreen = _graphics.IsFullScreen;
+            _host.SaveOptions();
         }
-        if (!IsActive)
+        else if (_host.Options.FullScreen != _seenFullScreen)
         {
-            if (!_paused)
-            {
-                _paused = true;
-                _devices.ReleaseAll();
-                _sound.Pause();
-                _host.Log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
-            }
-            base.Update(gameTime);
-            return;
+            // Changed on the options screen.
+            _seenFullScreen = _host.Options.FullScreen;
+            if (_seenFullScreen != _graphics.IsFullScreen) ToggleFullScreen();
         }
         var delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (_paused)
-        {
-            // Whatever time passed while paused is not game time.
-            _paused = false;
-            delta = 0f;
-            _sound.Resume();
-            _host.Log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
-        }
+        if (IsActive == _away) NoteFocus(IsActive);
 
         if (_replay != null)
         {
@@ -144,6 +139,15 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _host.Input.ReleaseAll();
         }
 
+        if (_away)
+        {
+            // The game goes on, so it can show its pause; it hears no devices and plays nothing.
+            _host.Step(delta);
+            _sound.Update(_host);
+            if (_host.App.QuitRequested) Exit();
+            base.Update(gameTime);
+            return;
+        }
         var adShowing = AdOverlay.IsShowing(_host.Ads);
         _devices.Poll(_box, pointerToGame: !adShowing);
         if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _host.Log.Info("Video ad closed by its close button.");
@@ -188,6 +192,23 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;
         _host.Log.Info($"First frame drawn after {_sinceStart.ElapsedMilliseconds} ms");
+    }
+
+    private void NoteFocus(bool active)
+    {
+        _away = !active;
+        _host.App.HasFocus = active;
+        _host.Audio.Muted = !active;
+        if (!active)
+        {
+            _devices.ReleaseAll();
+            _host.Input.SetPointer(null);
+            _host.Log.Info($"Window lost focus at {_host.Time.Time:0.000} s of game time.");
+        }
+        else
+        {
+            _host.Log.Info($"Window has focus again at {_host.Time.Time:0.000} s of game time.");
+        }
     }
 
     private void NoteWindowSize(Point size, Letterbox box)

@@ -40,13 +40,13 @@ public partial class OptionsMenu
         {
             StopCapture();
             var owner = bindings.OwnerOf(key, name);
-            Offer(name, owner, KeyName(key), () => bindings.RebindKey(name, key));
+            Offer(name, owner, "KEY " + KeyName(key), () => bindings.RebindKey(name, key));
         }
         else if (capturingPad && hasPad && !InputBindings.IsReserved(pad))
         {
             StopCapture();
             var owner = bindings.OwnerOf(pad, name);
-            Offer(name, owner, PadName(pad), () => bindings.RebindPad(name, pad));
+            Offer(name, owner, "BUTTON " + PadName(pad), () => bindings.RebindPad(name, pad));
         }
     }
 
@@ -80,7 +80,7 @@ public partial class OptionsMenu
             SetStatus(done);
             return;
         }
-        dialog.Ask($"{what} IS ALREADY {owner.ToUpperInvariant()}.\nSWAP THE TWO?", "SWAP", () =>
+        dialog.Ask($"{what} IS ALREADY BOUND TO {owner.ToUpperInvariant()}.\nSWAP IT WITH {button.ToUpperInvariant()}'S?", "SWAP", () =>
         {
             if (rebind()) Save();
             SetStatus(done + " (SWAPPED WITH " + owner.ToUpperInvariant() + ")");

@@ -193,6 +193,8 @@ public sealed class FocusNavigator
         {
             if (Screen != null && _onScreen != null) Remember(Screen, _onScreen);
             Screen = top;
+            // A direction held from before (running right as a level ends) does not run on over the new screen.
+            _heldDirection = -1;
         }
         for (var i = 0; i < _all.Count; i++)
         {
