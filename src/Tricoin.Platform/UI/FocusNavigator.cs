@@ -138,6 +138,7 @@ public sealed class FocusNavigator
         }
         if (input.GetButtonDown(InputBindings.Cancel))
         {
+            Visible = true;
             for (var i = 0; i < _screen.Count; i++)
             {
                 if (!_screen[i].Button.IsCancel) continue;

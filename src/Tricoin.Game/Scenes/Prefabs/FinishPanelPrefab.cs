@@ -51,7 +51,7 @@ internal static class FinishPanelPrefab
         Label(host, finisher, Names.TextMort, "OUCH!", new Vector2(0, StateRow), 16);
         Label(host, finisher, Names.TextPause, "PAUSE", new Vector2(0, StateRow), 16);
         Label(host, finisher, Names.TextFinChapitre, "", new Vector2(0, TimeRow), 16);
-        Label(host, finisher, Names.TextSkip, "SKIP (VIDEO)", new Vector2(PairColumn, ButtonRow - ButtonSize.Y / 2 - 7), 8);
+        Label(host, finisher, Names.TextSkip, "SKIP (VIDEO)", new Vector2(PairColumn, ButtonRow - ButtonSize.Y / 2 - 7), 8, width: 80);
         Hud(host, finisher);
 
         var pause = Ui.Button(host, Names.ButtonPause, finisher, new Vector2(222, 119), new Vector2(24, 24), Sprites.IconPause, 1f);
@@ -153,9 +153,9 @@ internal static class FinishPanelPrefab
         reward.SceneObject.AddComponent<verifyIfLevelFinish>();
     }
 
-    private static void Label(GameHost host, SceneObject finisher, string name, string text, Vector2 at, int size)
+    private static void Label(GameHost host, SceneObject finisher, string name, string text, Vector2 at, int size, float width = 300)
     {
-        var obj = Ui.Element(host, name, finisher, at, new Vector2(300, size + 4));
+        var obj = Ui.Element(host, name, finisher, at, new Vector2(width, size + 4));
         Ui.Text(obj, text, size);
         Ui.Group(obj, 0f, interactable: false, blocks: false);
     }
