@@ -25,7 +25,12 @@ public partial class OptionsMenu
 
     public override void Update()
     {
-        if (capturing < 0 || Host.Time.FrameCount <= captureFrame) return;
+        if (capturing >= 0 && Host.Time.FrameCount > captureFrame) Capture();
+    }
+
+    // Apart from Update: its lambdas' captured variables would otherwise be allocated on every frame.
+    private void Capture()
+    {
         var input = Host.Input;
         var name = InputBindings.Rebindable[capturing];
         var bindings = Host.Options.Bindings;
