@@ -11,6 +11,7 @@ public sealed class DesktopOptionsTests
         { ["--stats", "--stress"], new DesktopOptions { Stats = true, Stress = true } },
         { ["--test-scene"], new DesktopOptions { TestScene = true } },
         { ["--help"], new DesktopOptions { Help = true } },
+        { ["--dev", "--windowed"], new DesktopOptions { Developer = true, Windowed = true } },
     };
 
     [Theory]
@@ -46,5 +47,6 @@ public sealed class DesktopOptionsTests
         var all = await output + await error;
         Assert.Contains(said, all);
         Assert.Contains("--data-dir DIR", all);
+        Assert.Contains("--dev ", all);
     }
 }
