@@ -54,6 +54,8 @@ public static class BootScene
         Ui.Image(obj, sprite, Color.White);
         Ui.Group(obj, 1f, interactable: false, blocks: false);
         var button = obj.AddComponent<UIButton>();
+        // A control held under a finger, not a menu choice: the focus never stops on it.
+        button.Navigable = false;
         var input = host.Input;
         button.PointerDown.AddListener(() => input.PressVirtual(virtualButton));
         button.PointerUp.AddListener(() => input.ReleaseVirtual(virtualButton));
