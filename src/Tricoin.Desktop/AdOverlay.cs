@@ -6,7 +6,8 @@ namespace Tricoin.Desktop;
 
 /// <summary>
 /// The local ad service's "video", drawn above everything while it shows: a full-screen panel, a
-/// countdown and a close button (closing early counts as skipped), labelled as a test ad in test mode.
+/// countdown and a close button (closing early counts as skipped; Escape and the gamepad's east button
+/// close it too), labelled as a test ad in test mode.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -39,6 +40,14 @@ public sealed class AdOverlay
         return true;
     }
 
+    /// <summary>Closes the video on screen, as its close button would (a skip); false when none shows.</summary>
+    public static bool Close(IAdService ads)
+    {
+        if (ads is not LocalAdService { IsShowing: true } local) return false;
+        local.Close();
+        return true;
+    }
+
     public void Draw(SpriteBatch batch, IAdService ads)
     {
         if (ads is not LocalAdService { IsShowing: true } local) return;
@@ -52,6 +61,7 @@ public sealed class AdOverlay
         Fill(batch, CloseButton, new Color(200, 200, 200));
         Fill(batch, new Rectangle(CloseButton.X + 1, CloseButton.Y + 1, CloseButton.Width - 2, CloseButton.Height - 2), new Color(70, 70, 80));
         _font.Draw(batch, "X", CloseButton.X + 7, CloseButton.Y + 5, Color.White, 2);
+        _font.Draw(batch, "ESC", CloseButton.X - 22, CloseButton.Y + 8, new Color(200, 200, 200), 1);
     }
 
     private void Fill(SpriteBatch batch, Rectangle area, Color colour) => batch.Draw(_white.Texture, area, _white.Bounds, colour);

@@ -61,7 +61,8 @@ public sealed class DesktopSettings : IOptionsStore
             }
             catch (JsonException e)
             {
-                SetAside(path, e.Message, log);
+                // The parser's message can quote the file (a property name with escaped control bytes in it).
+                SetAside(path, LogText.Escape(e.Message), log);
                 file = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +106,8 @@ public sealed class DesktopSettings : IOptionsStore
             File.WriteAllText(temporary, JsonSerializer.Serialize(file, Json));
             File.Move(temporary, _path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A file size limit (EFBIG) comes as an argument out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             _log?.Warning($"Cannot write {what} to {_path}: {e.Message}");
         }
@@ -137,7 +139,7 @@ public sealed class DesktopSettings : IOptionsStore
                 var button = Known(defaults, written);
                 if (button == null)
                 {
-                    if (warned.Add("button:" + written)) log.Warning($"Settings file {path}: there is no button named \"{written}\"; its binding is skipped.");
+                    if (warned.Add("button:" + written)) log.Warning($"Settings file {path}: there is no button named {LogText.Quote(written)}; its binding is skipped.");
                     continue;
                 }
                 var keys = Parse<Key>(entry?.Keys, button, "key", path, log, warned);
@@ -192,7 +194,7 @@ public sealed class DesktopSettings : IOptionsStore
             }
             else if (warned.Add(what + ":" + name))
             {
-                log.Warning($"Settings file {path}: unknown {what} name \"{name}\" in the binding of \"{button}\"; that name is skipped.");
+                log.Warning($"Settings file {path}: unknown {what} name {LogText.Quote(name)} in the binding of {LogText.Quote(button)}; that name is skipped.");
             }
         }
         return list.ToArray();

@@ -26,6 +26,9 @@ public sealed class DeviceInput
     private System.Numerics.Vector2 _mouseLast;
     private bool _touchFailed;
     private bool? _padConnected;
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _swallowed = new bool[(int)GamepadButton.Count];
+    private bool _eastWasDown;
 
     public DeviceInput(InputState input, GameLog log)
     {
@@ -58,18 +61,21 @@ public sealed class DeviceInput
     /// <summary>Where the mouse went down in the latest poll, in virtual pixels (origin bottom left); null when it did not.</summary>
     public System.Numerics.Vector2? PressedAt { get; private set; }
 
+    /// <summary>The gamepad's east button went down in the latest poll.</summary>
+    public bool EastPressed { get; private set; }
+
     /// <summary>
-    /// Polls the gamepad, mouse and touch screen. With <paramref name="pointerToGame"/> false (an ad covers
-    /// the game) pointers are only tracked for <see cref="PressedAt"/>, not handed to the game.
+    /// Polls the gamepad, mouse and touch screen. With <paramref name="toGame"/> false (an ad covers the
+    /// game) they are only tracked for <see cref="PressedAt"/> and <see cref="EastPressed"/>, not handed to the game.
     /// </summary>
-    public void Poll(Letterbox box, bool pointerToGame)
+    public void Poll(Letterbox box, bool toGame)
     {
-        PollGamepad();
-        PollMouse(box, pointerToGame);
-        if (pointerToGame) PollTouchScreen(box);
+        PollGamepad(toGame);
+        PollMouse(box, toGame);
+        if (toGame) PollTouchScreen(box);
     }
 
-    private void PollGamepad()
+    private void PollGamepad(bool toGame)
     {
         var pad = GamePad.GetState(PlayerIndex.One);
         var on = pad.IsConnected;
@@ -81,20 +87,31 @@ public sealed class DeviceInput
             _padConnected = on;
         }
         var stick = on ? pad.ThumbSticks.Left : Vector2.Zero;
-        _input.SetGamepadButton(GamepadButton.DPadLeft, on && pad.DPad.Left == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.DPadRight, on && pad.DPad.Right == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.DPadUp, on && pad.DPad.Up == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.DPadDown, on && pad.DPad.Down == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.StickLeft, stick.X <= -StickDeadZone);
-        _input.SetGamepadButton(GamepadButton.StickRight, stick.X >= StickDeadZone);
-        _input.SetGamepadButton(GamepadButton.StickUp, stick.Y >= StickDeadZone);
-        _input.SetGamepadButton(GamepadButton.StickDown, stick.Y <= -StickDeadZone);
-        _input.SetGamepadButton(GamepadButton.South, on && pad.Buttons.A == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.East, on && pad.Buttons.B == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.West, on && pad.Buttons.X == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.North, on && pad.Buttons.Y == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.Start, on && pad.Buttons.Start == ButtonState.Pressed);
-        _input.SetGamepadButton(GamepadButton.Back, on && pad.Buttons.Back == ButtonState.Pressed);
+        _pad[(int)GamepadButton.DPadLeft] = on && pad.DPad.Left == ButtonState.Pressed;
+        _pad[(int)GamepadButton.DPadRight] = on && pad.DPad.Right == ButtonState.Pressed;
+        _pad[(int)GamepadButton.DPadUp] = on && pad.DPad.Up == ButtonState.Pressed;
+        _pad[(int)GamepadButton.DPadDown] = on && pad.DPad.Down == ButtonState.Pressed;
+        _pad[(int)GamepadButton.StickLeft] = stick.X <= -StickDeadZone;
+        _pad[(int)GamepadButton.StickRight] = stick.X >= StickDeadZone;
+        _pad[(int)GamepadButton.StickUp] = stick.Y >= StickDeadZone;
+        _pad[(int)GamepadButton.StickDown] = stick.Y <= -StickDeadZone;
+        _pad[(int)GamepadButton.South] = on && pad.Buttons.A == ButtonState.Pressed;
+        _pad[(int)GamepadButton.East] = on && pad.Buttons.B == ButtonState.Pressed;
+        _pad[(int)GamepadButton.West] = on && pad.Buttons.X == ButtonState.Pressed;
+        _pad[(int)GamepadButton.North] = on && pad.Buttons.Y == ButtonState.Pressed;
+        _pad[(int)GamepadButton.Start] = on && pad.Buttons.Start == ButtonState.Pressed;
+        _pad[(int)GamepadButton.Back] = on && pad.Buttons.Back == ButtonState.Pressed;
+
+        var east = _pad[(int)GamepadButton.East];
+        EastPressed = east && !_eastWasDown;
+        _eastWasDown = east;
+        for (var b = 0; b < _pad.Length; b++)
+        {
+            // While an ad covers the game it gets no pad at all, and a button still held when the ad
+            // ends (the east press that closed it) counts only once it has been let go.
+            if (!toGame || !_pad[b]) _swallowed[b] = !toGame;
+            _input.SetGamepadButton((GamepadButton)b, _pad[b] && !_swallowed[b]);
+        }
     }
 
     private void PollMouse(Letterbox box, bool toGame)

@@ -23,16 +23,17 @@ if (options.Help)
     return 0;
 }
 
+// A folder that cannot be created or written does not stop the game: the store says why, and the game
+// runs without saving. Only a path that is no path at all is refused here.
 string dataDir;
 try
 {
     dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PrefStore.DefaultDataDirectory();
-    Directory.CreateDirectory(dataDir);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
 {
     Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
-    return 1;
+    return 2;
 }
 
 var log = new GameLog();
@@ -53,13 +54,25 @@ catch (PrefStoreLockedException e)
 }
 log.RemoveSink(early);
 
-using var logFile = OpenLogFile(dataDir);
-if (logFile != null)
+var logFile = FileLogSink.Open(dataDir, out var logProblem);
+try
 {
-    var fileSink = new TextWriterLogSink(logFile);
-    foreach (var (level, message) in early.Lines) fileSink.Write(level, message);
-    log.AddSink(fileSink);
+    if (logFile != null)
+    {
+        foreach (var (level, message) in early.Lines) logFile.Write(level, message);
+    }
 }
+catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
+{
+    // A disk that is full from the start (or a file size limit, which .NET reports as an argument out of
+    // range): the console keeps the log.
+    logFile!.Dispose();
+    logFile = null;
+    logProblem = e.Message;
+}
+using var logFileLifetime = logFile;
+if (logFile != null) log.AddSink(logFile);
+if (logProblem != null) log.Warning(logFile != null ? $"Log file {logFile.Path}: {logProblem}." : $"Cannot write the log file in {dataDir} ({logProblem}); logging to the console only.");
 
 var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 log.Info($"Tricoin {version}, data folder {dataDir}");
@@ -113,18 +126,3 @@ catch (Exception e)
 }
 log.Info("Tricoin closed.");
 return 0;
-
-static StreamWriter? OpenLogFile(string dataDir)
-{
-    try
-    {
-        // Shared for reading, so the log can be followed while the game runs.
-        var stream = new FileStream(Path.Combine(dataDir, "tricoin.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamWriter(stream) { AutoFlush = true };
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {e.Message}; logging to the console only.");
-        return null;
-    }
-}

@@ -34,6 +34,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     private WorldDrawer _world = null!;
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
+    private readonly SaveNotice _saveNotice = new();
     private Letterbox _box = Letterbox.Fit(StartWidth, StartHeight);
     private Point _windowedSize = new(StartWidth, StartHeight);
     private Point _loggedSize;
@@ -107,6 +108,8 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginFrame();
+        // Its clock stands while the window is away, so the player still gets to read it.
+        _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)
         {
             _toggleFullScreen = false;
@@ -149,8 +152,9 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         var adShowing = AdOverlay.IsShowing(_host.Ads);
-        _devices.Poll(_box, pointerToGame: !adShowing);
+        _devices.Poll(_box, toGame: !adShowing);
         if (adShowing && _devices.PressedAt is { } pressed && AdOverlay.TryClose(_host.Ads, pressed)) _host.Log.Info("Video ad closed by its close button.");
+        else if (adShowing && _devices.EastPressed && AdOverlay.Close(_host.Ads)) _host.Log.Info("Video ad closed by the gamepad's east button.");
 
         _host.Step(delta);
         _sound.Update(_host);
@@ -174,6 +178,7 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp);
         _ui.Draw(_host, _batch);
         _ad.Draw(_batch, _host.Ads);
+        _saveNotice.Draw(_batch, _font, _textures.White);
         _batch.End();
 
         GraphicsDevice.SetRenderTarget(null);
@@ -239,7 +244,15 @@ public sealed class TricoinGame : Microsoft.Xna.Framework.Game
             _toggleFullScreen = true;
             return;
         }
-        if (_replay == null) _devices.OnKeyDown(e.Key);
+        _saveNotice.Dismiss();
+        if (_replay != null) return;
+        // Keys go to the video while it covers the game: Escape closes it, as its close button does.
+        if (AdOverlay.IsShowing(_host.Ads))
+        {
+            if (e.Key == Keys.Escape && AdOverlay.Close(_host.Ads)) _host.Log.Info("Video ad closed by Escape.");
+            return;
+        }
+        _devices.OnKeyDown(e.Key);
     }
 
     private void ToggleFullScreen()

@@ -140,5 +140,19 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Single(lines, l => l.Contains("keeps its default keys"));
     }
 
+    [Theory]
+    [InlineData("{ \"bindings\": { \"Jump\": { \"keys\": [\"J\", \"\\u001b[2J\\u0007\"] } } }", "unknown key name \"\\u001B[2J\\u0007\"")]
+    [InlineData("{ \"bad\\u001b]0;title\\u0007name\": ! }", "bad\\u001B]0;title\\u0007name")]
+    [InlineData("\u0007\u0000\u001b[31m garbage", "0x07")]
+    public void Bytes_from_the_file_reach_the_log_escaped_so_it_stays_text(string content, string escaped)
+    {
+        File.WriteAllText(SettingsPath, content);
+        DesktopSettings.Load(_dir, _log);
+
+        var warning = Assert.Single(_lines.Lines).Message;
+        Assert.Contains(escaped, warning);
+        Assert.DoesNotContain(warning, char.IsControl);
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -116,7 +116,7 @@ public sealed class GameWindowTests
         game.MoveMouse(480, 170);
         game.WaitForScreen(s => Near(s[480, 142], Color.FromBytes(250, 248, 238)), "the hover frame round Play");
         // Options (virtual 240, 181): press and release back to back.
-        game.Click(480, 362);
+        game.QuickClick(480, 362);
         game.WaitForScreen(s => Near(s[OptionsPanelX, OptionsPanelY], Color.FromBytes(46, 36, 64)), "the options screen after one quick click");
     }
 

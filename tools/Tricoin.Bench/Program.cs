@@ -16,6 +16,7 @@ report.Figure("frame.synthetic.ratio", syntheticFrame.MedianMicroseconds / Math.
 
 PrefsBench.Run(report);
 PhysicsBench.Run(report);
+SpikesBench.Run(report);
 LevelBench.Run(report);
 
 static GameHost NewHost(Action<GameHost> scene)

@@ -45,7 +45,14 @@ public class Pique : Component
     public override void OnTriggerEnter(Collider other)
     {
         if (Find(Paths.Coin1) == null && Find(Paths.Coin2) == null && Find(Paths.Coin3) == null) return;
-        if (dead || !allPiques.Contains(other.SceneObject)) return;
+        if (!allPiques.Contains(other.SceneObject)) return;
+        Die();
+    }
+
+    /// <summary>The death itself, for whatever kills: a spike, or falling out of the level.</summary>
+    public void Die()
+    {
+        if (dead) return;
         dead = true;
         audioSource?.Play();
         if (system != null && Character != null)

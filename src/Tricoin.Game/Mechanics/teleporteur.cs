@@ -15,6 +15,7 @@ public class teleporteur : Component
     private ParticleEffect? systemA;
     private ParticleEffect? systemB;
     private SoundSource? audioSource;
+    private bool spent;
 
     public override void Start()
     {
@@ -30,6 +31,10 @@ public class teleporteur : Component
 
     public override void OnTriggerEnter(Collider other)
     {
+        // The pair is removed only at the end of the frame; a frame with two physics steps would
+        // otherwise report the leave of this end and the enter of the other before then, and send
+        // the character back.
+        if (spent) return;
         SceneObject? destination;
         if (SceneObject.Tag == Tags.TeleporterA && telporteurVar.isTeleported == 0) destination = teleporteurB;
         else if (SceneObject.Tag == Tags.TeleporterB && telporteurVar.isTeleported == 0) destination = teleporteurA;
@@ -37,6 +42,8 @@ public class teleporteur : Component
 
         if (character != null && destination != null) character.Transform.Position = destination.Transform.Position;
         telporteurVar.isTeleported = 1;
+        Spend(teleporteurA);
+        Spend(teleporteurB);
         systemA?.Play();
         systemB?.Play();
         if (audioSource != null)
@@ -49,4 +56,10 @@ public class teleporteur : Component
     }
 
     public override void OnTriggerExit(Collider other) => telporteurVar.isTeleported = 0;
+
+    private static void Spend(SceneObject? end)
+    {
+        var teleporter = end?.GetComponent<teleporteur>();
+        if (teleporter != null) teleporter.spent = true;
+    }
 }

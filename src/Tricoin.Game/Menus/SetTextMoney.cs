@@ -5,12 +5,12 @@ using Tricoin.Platform.UI;
 
 namespace Tricoin.Game.Menus;
 
-/// <summary>Shows the coin balance, following the store within a frame; the text is rebuilt only when the balance changes.</summary>
+/// <summary>Shows the coin balance, in plain digits; rebuilt only when the balance changes.</summary>
 public class SetTextMoney : Component
 {
     private UIText? text;
     private int shown;
-    private bool set;
+    private bool hasShown;
 
     public override void Start() => text = GetComponent<UIText>();
 
@@ -18,8 +18,8 @@ public class SetTextMoney : Component
     {
         if (text == null) return;
         var money = Host.Prefs.GetInt(PrefKeys.Money);
-        if (set && money == shown) return;
-        set = true;
+        if (hasShown && money == shown) return;
+        hasShown = true;
         shown = money;
         text.Text = money.ToString(CultureInfo.InvariantCulture);
     }

@@ -29,6 +29,11 @@ public class PlayerMovement : Component
     public ParticleEffect? system;
     public ParticleEffect? system2;
 
+    // The jump force acts over the next physics step and adds up with any other: a second press
+    // before that step, or presses while game time stands still (pause), would launch the character
+    // several jumps high.
+    private bool jumpPending;
+
     static PlayerMovement() => StaticFlags.Register("PlayerMovement.canMove", () => canMove = false);
 
     public override void Start() => rb = GetComponent<RigidBody2D>();
@@ -40,8 +45,9 @@ public class PlayerMovement : Component
         if (system2 != null) system2.Transform.Position = position + new Vector3(0, 0, 10);
 
         var input = Host.Input;
-        if ((input.GetVirtualButtonDown("Jump") || input.GetButtonDown("Jump")) && rb != null && rb.Velocity.Y == 0f)
+        if ((input.GetVirtualButtonDown("Jump") || input.GetButtonDown("Jump")) && rb != null && rb.Velocity.Y == 0f && CanKeyJump())
         {
+            jumpPending = true;
             var force = KeyJumpForce;
             if (Find(Paths.CharacterCeilingCheck2) != null && changeGravity.isOnCeiling == 1) force = -KeyJumpForce;
             rb.AddForce(new Vector2(0f, force));
@@ -65,6 +71,8 @@ public class PlayerMovement : Component
         controller?.Move(horizontalMove * Host.Time.FixedDeltaTime, false, false);
         horizontalMove = 0;
     }
+
+    public override void FixedUpdate() => jumpPending = false;
 
     public void goRight()
     {
@@ -93,4 +101,6 @@ public class PlayerMovement : Component
             system.Play();
         }
     }
+
+    private bool CanKeyJump() => !jumpPending && Host.Time.TimeScale > 0f;
 }

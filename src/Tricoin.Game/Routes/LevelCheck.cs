@@ -21,7 +21,16 @@ public static class LevelCheck
         {
             if (!LevelScene.HasMap(scene)) continue;
             var shown = SceneLayout.ShownNumber(scene);
-            var result = Check(scene);
+            (bool Completed, string Message) result;
+            try
+            {
+                result = Check(scene);
+            }
+            catch (Exception e)
+            {
+                // A fault of the game, not of the map: still one failed level, and the check goes on to the next.
+                result = (false, $"crashed: {e.GetType().Name}: {e.Message}");
+            }
             output.WriteLine($"level{shown:00} {result.Message}");
             if (result.Completed) passed++;
             else failed++;
@@ -36,9 +45,9 @@ public static class LevelCheck
     {
         try
         {
-            LevelLayout.From(TiledMapReader.ReadFile(GameContent.LevelMap(SceneLayout.ShownNumber(scene))));
+            LevelScene.Read(GameContent.LevelMap(SceneLayout.ShownNumber(scene)));
         }
-        catch (Exception e) when (e is TiledMapException or IOException)
+        catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
             return (false, "map refused: " + e.Message);
         }
@@ -56,7 +65,11 @@ public static class LevelCheck
         return Replay(scene, route);
     }
 
-    public static (bool Completed, string Message) Replay(int scene, Route route)
+    public static (bool Completed, string Message) Replay(int scene, Route route) =>
+        Replay(scene, route, _ => RoutePlayer.FrameSeconds);
+
+    /// <summary>Replays a route with frames of any length: <paramref name="frameSeconds"/> gives each frame's, by its number.</summary>
+    public static (bool Completed, string Message) Replay(int scene, Route route, Func<int, float> frameSeconds)
     {
         var errors = new MemoryLogSink();
         var log = new GameLog();
@@ -69,9 +82,10 @@ public static class LevelCheck
         var key = SceneLayout.LevelKey(scene);
         var player = new RoutePlayer(route);
         var grace = 0;
+        var frame = 0;
         while (grace < GraceFrames)
         {
-            if (!player.StepOnce(host)) grace++;
+            if (!player.StepFor(host, frameSeconds(frame++))) grace++;
             if (host.Prefs.GetInt(key) == 1) return (true, $"completed in {player.Frame} frames");
             if (host.Scenes.Find(Paths.Character) == null) return (false, $"died at frame {player.Frame}");
             foreach (var line in errors.Lines)

@@ -11,6 +11,9 @@ public sealed class RoutePlayer
     private readonly Route _route;
     private int _step;
     private int _frameInStep;
+    private double _played;
+
+    private const double Tolerance = 1e-2;
 
     public RoutePlayer(Route route) => _route = route;
 
@@ -46,6 +49,30 @@ public sealed class RoutePlayer
     {
         var more = Apply(host.Input);
         host.Step(FrameSeconds);
+        _played = Frame * (double)FrameSeconds;
         return more;
+    }
+
+    /// <summary>
+    /// One frame of any length: every key change the route makes within it, in order (so a press and
+    /// release inside one long frame still count), then the host's step of <paramref name="seconds"/>.
+    /// The route's changes keep their times whatever the frame rate.
+    /// </summary>
+    public bool StepFor(GameHost host, float seconds)
+    {
+        var end = _played + seconds;
+        // Route frames are 1/60 s; a small tolerance keeps float steps from starting one a frame early.
+        var due = (int)Math.Ceiling(end / FrameSeconds - Tolerance);
+        var applied = false;
+        while (Frame < due && !Finished)
+        {
+            Apply(host.Input);
+            applied = true;
+        }
+        // Past the route's end the keys are let go; a frame that starts no route frame keeps them held.
+        if (!applied && Finished) Apply(host.Input);
+        host.Step(seconds);
+        _played = end;
+        return applied || !Finished;
     }
 }

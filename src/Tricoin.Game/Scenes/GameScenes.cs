@@ -30,7 +30,7 @@ public static class GameScenes
         }
         scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
         scenes.Add("Chapter2", h => LevelPageScene.Build(h, 2));
-        scenes.Add("Shop", h => PlaceholderScene.Build(h, "SHOP", "THE SKIN SHOP IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+        scenes.Add("Shop", ShopScene.Build);
     }
 
     private static readonly (string, int)[] NoLinks = Array.Empty<(string, int)>();

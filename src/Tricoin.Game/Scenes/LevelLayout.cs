@@ -39,23 +39,27 @@ public sealed class LevelLayout
         if (map.TileWidth != 16 || map.TileHeight != 16) throw Fail(map, null, $"tiles must be 16x16 pixels, not {map.TileWidth}x{map.TileHeight}");
         if (map.Tilesets.Count != 1 || map.Tilesets[0].FirstGid != 1 || map.Tilesets[0].Name != "terrain")
             throw Fail(map, null, "must use the one tileset \"terrain\" (content/tiles/terrain.tsx) with firstgid 1");
-        if (map.TileLayer(TerrainLayer) == null) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
+        CheckTileLayers(map);
+        var terrain = map.TileLayer(TerrainLayer)!;
         var layout = new LevelLayout(map);
         var spawns = 0;
         var coins = new bool[3];
         foreach (var o in map.Objects)
         {
+            CheckShape(map, o);
             var at = layout.CentreOf(o);
             switch (o.Type)
             {
                 case "Spawn":
                     spawns++;
+                    InOpenAir(map, terrain, o);
                     layout.Spawn = at;
                     break;
                 case "Coin":
                     var index = Array.IndexOf(CoinNames, o.Name);
                     if (index < 0) throw Fail(map, o, "a coin must be named Coin1, Coin2 or Coin3");
                     if (coins[index]) throw Fail(map, o, $"there is a second {o.Name}");
+                    InOpenAir(map, terrain, o);
                     coins[index] = true;
                     layout.Coins[index] = at;
                     break;
@@ -92,6 +96,38 @@ public sealed class LevelLayout
 
     /// <summary>The world position of the bottom-left corner of the map.</summary>
     public Vector3 Corner => new(-Map.Width / 2f, -Map.Height / 2f, 0f);
+
+    /// <summary>The game draws the terrain and the decor; any other tile layer, or a second one of a name, would be dropped.</summary>
+    private static void CheckTileLayers(TiledMap map)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var layer in map.TileLayers)
+        {
+            if (layer.Name != TerrainLayer && layer.Name != DecorLayer)
+                throw Fail(map, null, $"has the tile layer \"{layer.Name}\", which the game does not draw: name tile layers \"{TerrainLayer}\" or \"{DecorLayer}\"");
+            if (!seen.Add(layer.Name)) throw Fail(map, null, $"has two tile layers named \"{layer.Name}\"");
+        }
+        if (!seen.Contains(TerrainLayer)) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
+    }
+
+    /// <summary>Every type is placed at its centre, which only a point or an upright rectangle gives as drawn.</summary>
+    private static void CheckShape(TiledMap map, TiledObject o)
+    {
+        if (o.Shape is not (TiledShape.Rectangle or TiledShape.Point))
+            throw Fail(map, o, $"is a{(o.Shape == TiledShape.Ellipse ? "n" : "")} {o.Shape.ToString().ToLowerInvariant()}; objects are rectangles or points");
+        if (o.Shape == TiledShape.Rectangle && o.Rotation != 0) throw Fail(map, o, $"is turned by {o.Rotation} degrees; objects stand upright");
+    }
+
+    /// <summary>A start or a coin inside the ground or off the map would leave the level impossible.</summary>
+    private static void InOpenAir(TiledMap map, TiledTileLayer terrain, TiledObject o)
+    {
+        var x = o.X + o.Width / 2f;
+        var y = o.Y + o.Height / 2f;
+        if (x < 0 || y < 0 || x >= map.Width * map.TileWidth || y >= map.Height * map.TileHeight)
+            throw Fail(map, o, $"its centre ({x}, {y}) is outside the map, which is {map.Width * map.TileWidth}×{map.Height * map.TileHeight} pixels");
+        int column = (int)(x / map.TileWidth), row = (int)(y / map.TileHeight);
+        if (terrain[column, row] != 0) throw Fail(map, o, $"its centre is inside solid ground (column {column}, row {row} of \"{TerrainLayer}\")");
+    }
 
     private static TiledMapException Fail(TiledMap map, TiledObject? o, string what) =>
         new($"{map.Source}: {(o != null ? o + ": " : "")}{what}.");

@@ -5,6 +5,7 @@ using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Scenes.Tiled;
 using Tricoin.Game.Setup;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
@@ -20,11 +21,17 @@ public static class LevelScene
     /// <summary>The level's map, checked; null, with the reason logged, when it cannot be played.</summary>
     public static LevelLayout? TryRead(GameHost host, int sceneIndex) => TryRead(host, GameContent.LevelMap(SceneLayout.ShownNumber(sceneIndex)));
 
+    /// <summary>Where a level map may take its object templates and its tilesets from.</summary>
+    public static TiledFolders MapFolders => new(GameContent.Path("levels"), GameContent.Path("tiles"));
+
+    /// <summary>The map at <paramref name="path"/>, checked; a map that cannot be played raises <see cref="TiledMapException"/>, a file that cannot be opened an I/O error.</summary>
+    public static LevelLayout Read(string path) => LevelLayout.From(TiledMapReader.ReadFile(path, MapFolders));
+
     public static LevelLayout? TryRead(GameHost host, string path)
     {
         try
         {
-            return LevelLayout.From(TiledMapReader.ReadFile(path));
+            return Read(path);
         }
         catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
@@ -59,6 +66,9 @@ public static class LevelScene
         pique.transition = panel;
         pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
         pique.Character = character;
+        var bounds = character.AddComponent<LeaveLevel>();
+        bounds.halfWidth = layout.Width / 2f;
+        bounds.halfHeight = layout.Height / 2f;
         var coins = character.AddComponent<Coins>();
         coins.Coin1 = pieces.FindChild("Coin1");
         coins.Coin2 = pieces.FindChild("Coin2");
@@ -75,5 +85,8 @@ public static class LevelScene
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
         setup.AddComponent<selectCameraLevelLoader>();
+        var interstitial = setup.AddComponent<InterstitialBreak>();
+        interstitial.ad = setup.AddComponent<showAd>();
+        interstitial.text1 = finisher.FindChild(Names.TextComplete);
     }
 }

@@ -19,7 +19,8 @@ namespace Tricoin.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public static readonly Color Background = Color.FromBytes(23, 53, 106);
+    /// <summary>The menu's own colour, apart from the level pages', the levels' and the shop's.</summary>
+    public static readonly Color Background = Color.FromBytes(38, 42, 86);
     private static readonly Color Dim = Color.FromBytes(200, 208, 222);
 
     // The column of buttons, in reference pixels from the centre, 32 apart.
@@ -43,10 +44,10 @@ public static class MainMenuScene
         Ui.Text(Ui.Element(host, "TextTitle", canvas, new Vector2(0, 98), new Vector2(300, 24)), "TRICOIN", 24, Color.FromBytes(250, 196, 40));
         Ui.Image(Ui.Element(host, "Coin", canvas, new Vector2(199, 119), new Vector2(10, 10)), Sprites.Coin, Color.White, raycast: false);
         Ui.Label(host, "TextMoney", canvas, new Vector2(207, 119), 30, "0").SceneObject.AddComponent<SetTextMoney>();
-        var version = Ui.Label(host, "TextVersion", canvas, new Vector2(136, -126), 100, "", Dim);
+        var version = Ui.Label(host, "TextVersion", canvas, new Vector2(136, -120), 100, "", Dim);
         version.Alignment = TextAlignment.MiddleRight;
         version.SceneObject.AddComponent<setVersion>();
-        Ui.Label(host, "TextHint", canvas, new Vector2(-236, -126), 260, "ARROWS: CHOOSE  ENTER: PRESS  ESC: BACK", Dim);
+        Ui.Label(host, "TextHint", canvas, new Vector2(-236, -120), 260, "ARROWS: CHOOSE  ENTER: PRESS  ESC: BACK", Dim);
 
         var guard = dialog.guard!;
         var play = SpriteButton(host, stage, canvas, Names.TextPlay, "PLAY", PlayRow, camera, fade, click, guard);

@@ -78,6 +78,14 @@ public static class Paths
         public const string Canvas = "Canvas";
         public const string Timer = "Timer";
 
+        public const string Shop = "Shop";
+        public static readonly string[] ShopSkins = { "Skin0", "Skin1", "Skin2", "Skin3", "Skin4", "Skin5" };
+        public const string SkinPrice = "Price";
+        public const string SkinWorn = "Worn";
+        public const string ButtonVideo = "ButtonVideo";
+        public const string ButtonBack = "ButtonBack";
+        public const string TextMoney = "TextMoney";
+
         public const string Touches = "TOUCHES";
         public const string TouchJump = "Button";
         public const string TouchLeft = "ButtonLeft";
@@ -142,4 +150,29 @@ public static class Paths
     public const string TouchJump = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchJump;
     public const string TouchLeft = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchLeft;
     public const string TouchRight = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchRight;
+
+    /// <summary>The skin shop's objects, which only that scene holds.</summary>
+    public static class Shop
+    {
+        public const string VideoButton = "/" + Names.Shop + "/" + Names.ButtonVideo;
+        public const string BackButton = "/" + Names.Shop + "/" + Names.ButtonBack;
+        public const string MoneyText = "/" + Names.Shop + "/" + Names.TextMoney;
+
+        private static readonly string[] Skins = Each(i => "/" + Names.Shop + "/" + Names.ShopSkins[i]);
+        private static readonly string[] Prices = Each(i => Skins[i] + "/" + Names.SkinPrice);
+        private static readonly string[] Worn = Each(i => Skins[i] + "/" + Names.SkinWorn);
+
+        public static string Skin(int skin) => Skins[skin];
+
+        public static string Price(int skin) => Prices[skin];
+
+        public static string WornMarker(int skin) => Worn[skin];
+
+        private static string[] Each(Func<int, string> path)
+        {
+            var paths = new string[Names.ShopSkins.Length];
+            for (var i = 0; i < paths.Length; i++) paths[i] = path(i);
+            return paths;
+        }
+    }
 }

@@ -51,7 +51,10 @@ public static class Sprites
     public const int PanelBorder = 8;
 
     /// <summary>Skin <paramref name="skin"/> (0 to 5) standing still, facing right.</summary>
-    public static Sprite Character(int skin) => Frame($"sprites/character_skin{skin}", 16, 16, 0);
+    public static Sprite Character(int skin) => Skins[skin];
+
+    /// <summary>The six skins standing still, facing right, by skin number.</summary>
+    public static readonly Sprite[] Skins = SkinFrames();
 
     public static Sprite Spike(string direction) => direction switch
     {
@@ -71,6 +74,13 @@ public static class Sprites
             TerrainTiles.Add(index, sprite);
         }
         return sprite;
+    }
+
+    private static Sprite[] SkinFrames()
+    {
+        var skins = new Sprite[Boot.PrefKeys.SkinCount];
+        for (var i = 0; i < skins.Length; i++) skins[i] = Frame($"sprites/character_skin{i}", 16, 16, 0);
+        return skins;
     }
 
     private static Sprite Frame(string texture, int width, int height, int frame) =>

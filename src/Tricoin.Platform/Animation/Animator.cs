@@ -31,6 +31,7 @@ public sealed class Animator : Component
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Scaled;
 
     /// <summary>The controller played; it is read when assigned, so later changes to it need a new assignment.</summary>
+    [NotCopied] // a copy takes the checked controller as it is and binds it to its own objects when it wakes
     public AnimatorController? Controller
     {
         get => _controller;
@@ -174,7 +175,6 @@ public sealed class Animator : Component
     internal override void CopyStateFrom(Component original)
     {
         var o = (Animator)original;
-        UpdateMode = o.UpdateMode;
         // The copy starts afresh, bound to its own objects when it wakes.
         if (o._controller != null && o._compiled != null) Load(o._controller, o._compiled);
     }

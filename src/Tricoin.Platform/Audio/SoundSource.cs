@@ -42,6 +42,7 @@ public sealed class SoundSource : Component
     /// Play position in seconds. Setting it while playing jumps there; 0 plays from the start.
     /// After a non-looping clip has ended it reads 0, as after <see cref="Stop"/>.
     /// </summary>
+    [NotCopied] // play state: a copy starts stopped
     public float Time
     {
         get
@@ -106,15 +107,5 @@ public sealed class SoundSource : Component
     {
         Stop();
         Host.Audio.Unregister(this);
-    }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (SoundSource)original;
-        Clip = o.Clip;
-        Loop = o.Loop;
-        _volume = o._volume;
-        PlayOnAwake = o.PlayOnAwake;
-        IsMusic = o.IsMusic;
     }
 }

@@ -77,6 +77,10 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => _keys[(int)key].Up;
 
+    public bool GetGamepadButton(GamepadButton button) => _pads[(int)button].Held;
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _pads[(int)button].Down;
+
     public bool GetButton(string name) => Named(name)?.State.Held ?? false;
 
     public bool GetButtonDown(string name) => Named(name)?.State.Down ?? false;

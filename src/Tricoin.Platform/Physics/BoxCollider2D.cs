@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Platform.Physics;
 
@@ -27,10 +26,4 @@ public sealed class BoxCollider2D : Collider
 
     internal override void CreateFixtures(Body body, Vector2 scale) =>
         AddBox(body, Offset * scale, _size * Vector2.Abs(scale));
-
-    internal override void CopyStateFrom(Component original)
-    {
-        base.CopyStateFrom(original);
-        _size = ((BoxCollider2D)original)._size;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Platform.Physics;
 
@@ -29,11 +28,5 @@ public sealed class CircleCollider2D : Collider
     {
         var abs = Vector2.Abs(scale);
         AddCircle(body, Offset * scale, _radius * MathF.Max(abs.X, abs.Y));
-    }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        base.CopyStateFrom(original);
-        _radius = ((CircleCollider2D)original)._radius;
     }
 }

@@ -69,6 +69,9 @@ public abstract class Collider : Component
 
     internal Vector2 SyncedPosition { get; set; }
 
+    /// <summary>The last transform epoch whose changes to this shape's object the world has followed.</summary>
+    internal long SyncedEpoch { get; set; }
+
     internal int QueryStamp { get; set; }
 
     internal bool IsAttached => Body != null;
@@ -82,13 +85,6 @@ public abstract class Collider : Component
     /// <summary>Adds the fixtures of the shape to <paramref name="body"/>; <paramref name="scale"/> is the object's lossy scale.</summary>
     internal abstract void CreateFixtures(Body body, Vector2 scale);
 
-    internal override void CopyStateFrom(Component original)
-    {
-        var from = (Collider)original;
-        _isTrigger = from._isTrigger;
-        _offset = from._offset;
-    }
-
     /// <summary>Rebuilds the fixtures when a shape property changes while the collider is in the world.</summary>
     private protected void ShapeChanged()
     {
@@ -99,13 +95,14 @@ public abstract class Collider : Component
     {
         // A zero-sized box (zero size or scale) has no area to collide with; Aether cannot build it.
         if (size.X <= 0f || size.Y <= 0f) return;
-        Register(body.CreateRectangle(size.X, size.Y, ShapeDensity, center.ToAether()));
+        var core = 2 * new Vector2(ShapeSkin.CoreHalf(size.X / 2), ShapeSkin.CoreHalf(size.Y / 2));
+        Register(body.CreateRectangle(core.X, core.Y, ShapeDensity, center.ToAether()));
     }
 
     private protected void AddCircle(Body body, Vector2 center, float radius)
     {
         if (radius <= 0f) return;
-        Register(body.CreateCircle(radius, ShapeDensity, center.ToAether()));
+        Register(body.CreateCircle(radius + ShapeSkin.CircleGrowth, ShapeDensity, center.ToAether()));
     }
 
     private protected string PathForErrors => SceneObject != null ? ObjectPath.Of(SceneObject) : "(not on an object)";

@@ -59,6 +59,9 @@ public sealed class RigidBody2D : Component
 
     internal Vector2 SyncedPosition { get; set; }
 
+    /// <summary>The last transform epoch whose changes to this body's object the world has followed.</summary>
+    internal long SyncedEpoch { get; set; }
+
     /// <summary>Adds a force that acts during the next physics step only.</summary>
     public void AddForce(Vector2 force) => _force += force;
 
@@ -86,14 +89,6 @@ public sealed class RigidBody2D : Component
         // A sleeping body gets no gravity, as in Aether itself; otherwise it would never sleep.
         if (body.Awake) force += gravity * (_gravityScale * body.Mass);
         if (force != Vector2.Zero) body.ApplyForce(force.ToAether());
-    }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var from = (RigidBody2D)original;
-        _bodyType = from._bodyType;
-        _velocity = from.Velocity;
-        _gravityScale = from._gravityScale;
     }
 
     private static AetherBodyType ToAether(RigidBodyType type) => type switch

@@ -5,18 +5,19 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Tricoin.Platform.Physics;
 
 /// <summary>
-/// Exact overlap of our shapes at the bodies' current positions. Aether's general test allocates
-/// its distance proxies on every call; our shapes are only axis-aligned boxes and circles (bodies
-/// never rotate), which take a few comparisons. Shape skins count, as in Aether's own test.
+/// Exact overlap of our shapes as drawn, at the bodies' current positions. Aether's general test
+/// allocates its distance proxies on every call, and measures its skins; our shapes are only
+/// axis-aligned boxes and circles (bodies never rotate), which take a few comparisons. Shapes whose
+/// edges just meet overlap, as a character standing on the ground touches it.
 /// </summary>
 internal static class ShapeOverlap
 {
     public static bool Test(Fixture a, Fixture b)
     {
-        if (a.Shape is CircleShape ca) return CircleTouches(Center(a, ca), ca.Radius, b);
-        if (b.Shape is CircleShape cb) return CircleTouches(Center(b, cb), cb.Radius, a);
-        Bounds(a, out var minA, out var maxA);
-        Bounds(b, out var minB, out var maxB);
+        if (a.Shape is CircleShape ca) return CircleTouches(ShapeSkin.CircleCenter(a, ca), ShapeSkin.DrawnRadius(ca), b);
+        if (b.Shape is CircleShape cb) return CircleTouches(ShapeSkin.CircleCenter(b, cb), ShapeSkin.DrawnRadius(cb), a);
+        ShapeSkin.DrawnBounds(a, out var minA, out var maxA);
+        ShapeSkin.DrawnBounds(b, out var minB, out var maxB);
         return minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y;
     }
 
@@ -24,32 +25,11 @@ internal static class ShapeOverlap
     {
         if (f.Shape is CircleShape circle)
         {
-            var reach = radius + circle.Radius;
-            return Vector2.DistanceSquared(center, Center(f, circle)) <= reach * reach;
+            var reach = radius + ShapeSkin.DrawnRadius(circle);
+            return Vector2.DistanceSquared(center, ShapeSkin.CircleCenter(f, circle)) <= reach * reach;
         }
-        Bounds(f, out var min, out var max);
+        ShapeSkin.DrawnBounds(f, out var min, out var max);
         var nearest = Vector2.Clamp(center, min, max);
         return Vector2.DistanceSquared(center, nearest) <= radius * radius;
-    }
-
-    private static Vector2 Center(Fixture f, CircleShape circle) => f.Body.Position.ToNumerics() + circle.Position.ToNumerics();
-
-    /// <summary>The box with its skin, in world space.</summary>
-    private static void Bounds(Fixture f, out Vector2 min, out Vector2 max)
-    {
-        var polygon = (PolygonShape)f.Shape;
-        var vertices = polygon.Vertices;
-        min = new Vector2(float.MaxValue);
-        max = new Vector2(float.MinValue);
-        for (var i = 0; i < vertices.Count; i++)
-        {
-            var v = vertices[i].ToNumerics();
-            min = Vector2.Min(min, v);
-            max = Vector2.Max(max, v);
-        }
-        var position = f.Body.Position.ToNumerics();
-        var skin = new Vector2(polygon.Radius);
-        min += position - skin;
-        max += position + skin;
     }
 }

@@ -65,9 +65,7 @@ public sealed class TerrainCollider2D : Collider
 
     internal override void CopyStateFrom(Component original)
     {
-        base.CopyStateFrom(original);
         var from = (TerrainCollider2D)original;
-        _tileSize = from._tileSize;
         _boxes.Clear();
         _boxes.AddRange(from._boxes);
     }

@@ -70,11 +70,4 @@ public sealed class Camera : Component
     public override void OnEnable() => Host.Display.Register(this);
 
     public override void OnDisable() => Host.Display.Unregister(this);
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (Camera)original;
-        _orthographicSize = o._orthographicSize;
-        BackgroundColor = o.BackgroundColor;
-    }
 }

@@ -80,17 +80,4 @@ public sealed class ParticleEffect : Component
 
     private ArgumentException Invalid(string what) =>
         new($"The particle effect on {(SceneObject is null ? "a new object" : ObjectPath.Of(SceneObject))} needs {what}.");
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (ParticleEffect)original;
-        Count = o.Count;
-        Lifetime = o.Lifetime;
-        StartSpeedMin = o.StartSpeedMin;
-        StartSpeedMax = o.StartSpeedMax;
-        StartSize = o.StartSize;
-        StartColor = o.StartColor;
-        Gravity = o.Gravity;
-        ShapeRadius = o.ShapeRadius;
-    }
 }

@@ -58,13 +58,4 @@ public sealed class SpriteRenderer : Component
             return false;
         }
     }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (SpriteRenderer)original;
-        Sprite = o.Sprite;
-        Color = o.Color;
-        SortingOrder = o.SortingOrder;
-        FlipX = o.FlipX;
-    }
 }

@@ -33,9 +33,8 @@ public sealed class GameHost : IDisposable
         _runner = new ComponentRunner(Log);
         Scenes = new SceneGraph(this, _runner);
         SceneManager = new SceneManager(Log);
-        Routines = new RoutineRunner(Time, Log);
-        Schedules = new ScheduleRunner(Time, Log);
-        Physics = new PhysicsWorld(Log);
+        Timers = new TimerRunner(Time, Log);
+        Physics = new PhysicsWorld(Log, Scenes);
         Animation = new AnimationSystem();
         Display = new Display();
         Audio = new AudioSystem();
@@ -63,9 +62,8 @@ public sealed class GameHost : IDisposable
 
     public SceneManager SceneManager { get; }
 
-    public RoutineRunner Routines { get; }
-
-    public ScheduleRunner Schedules { get; }
+    /// <summary>The components' routines and scheduled calls.</summary>
+    public TimerRunner Timers { get; }
 
     public PhysicsWorld Physics { get; }
 
@@ -149,8 +147,8 @@ public sealed class GameHost : IDisposable
             Time.EndFixedStep();
         }
         _runner.RunUpdate();
-        Routines.Run();
-        Schedules.Run();
+        Timers.RunRoutines();
+        Timers.RunScheduledCalls();
         Animation.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         _runner.RunLateUpdate();
         EndFrame();

@@ -1,6 +1,10 @@
 namespace Tricoin.Platform.Runtime;
 
 /// <summary>The one log of the game; the host decides where lines go (console, file, memory).</summary>
+/// <remarks>
+/// Logging never fails the caller: a sink that throws (a full disk under the log file) is dropped, and the
+/// other sinks say so once. Lines come from the store's writer thread too, so sinks are called under a lock.
+/// </remarks>
 public sealed class GameLog
 {
     private readonly List<ILogSink> _sinks = new();
@@ -22,12 +26,51 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    // The store's writer thread logs too, so sinks are called under a lock.
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
         {
-            foreach (var sink in _sinks) sink.Write(level, message);
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                try
+                {
+                    _sinks[i].Write(level, message);
+                }
+                catch (Exception e)
+                {
+                    var failed = _sinks[i];
+                    _sinks.RemoveAt(i);
+                    Dropped(failed, e);
+                    i--;
+                }
+            }
+        }
+    }
+
+    private void Dropped(ILogSink sink, Exception e)
+    {
+        var line = $"The log {sink} cannot be written any more ({e.Message}); it is left out from now on.";
+        var told = false;
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            try
+            {
+                _sinks[i].Write(LogLevel.Error, line);
+                told = true;
+            }
+            catch (Exception)
+            {
+                // That sink fails too, and is dropped on the next line it cannot write.
+            }
+        }
+        if (told) return;
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say it.
         }
     }
 }

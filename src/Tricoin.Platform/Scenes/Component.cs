@@ -99,20 +99,20 @@ public abstract class Component
     public SceneObject? FindRequired(string path) => Host.Scenes.FindRequired(path);
 
     /// <summary>Runs an iterator as a timed routine in scaled game time; its first step runs now.</summary>
-    public Routine StartRoutine(IEnumerator<Wait> body) => Host.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerator<Wait> body) => Host.Timers.StartRoutine(this, body);
 
     public void StopRoutine(Routine routine) => routine.Stop();
 
-    public void StopAllRoutines() => Host.Routines.StopAll(this);
+    public void StopAllRoutines() => Host.Timers.StopRoutines(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, then every <paramref name="interval"/> seconds (0: once).</summary>
-    public ScheduledCall Schedule(Action action, float delay, float interval) => Host.Schedules.Add(this, action, delay, interval);
+    public ScheduledCall Schedule(Action action, float delay, float interval) => Host.Timers.Schedule(this, action, delay, interval);
 
-    public void CancelSchedules() => Host.Schedules.CancelAll(this);
+    public void CancelSchedules() => Host.Timers.CancelScheduledCalls(this);
 
     /// <summary>
-    /// Copies state kept outside public fields when an object is copied. Platform parts keep their
-    /// state in properties and override this; game components rely on the public-field copy.
+    /// Copies, when an object is copied, state that neither a public field nor a public settable
+    /// property carries (handler lists, tile grids). Those two are copied for every part already.
     /// </summary>
     internal virtual void CopyStateFrom(Component original)
     {

@@ -24,6 +24,13 @@ public sealed class SceneGraph
         _runner = runner;
     }
 
+    /// <summary>
+    /// A transform that changes notes the epoch it changes in. Whoever catches up with the changes
+    /// (the physics, before each step) ends the epoch, so "changed after epoch n" tells it what it has
+    /// not yet seen. A change costs one store, not a shared counter's increment.
+    /// </summary>
+    internal long TransformEpoch { get; private set; } = 1;
+
     /// <summary>The roots in order: the active scene's and the persistent ones.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -96,8 +103,9 @@ public sealed class SceneGraph
     }
 
     /// <summary>
-    /// Copies an object with its components (public fields copied, references inside the copied
-    /// tree pointed at the copies) and children, as the last child of <paramref name="parent"/>.
+    /// Copies an object with its components (public fields, and the public settable properties of
+    /// the platform's parts, copied; references inside the copied tree pointed at the copies) and
+    /// children, as the last child of <paramref name="parent"/>.
     /// </summary>
     public SceneObject Copy(SceneObject original, SceneObject? parent)
     {
@@ -199,6 +207,9 @@ public sealed class SceneGraph
         _missingReported.Clear();
     }
 
+    /// <summary>Ends the current transform epoch and returns it: every change made so far lies in it or before it.</summary>
+    internal long EndTransformEpoch() => TransformEpoch++;
+
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
@@ -269,7 +280,9 @@ public sealed class SceneGraph
             var clone = (Component)Activator.CreateInstance(c.GetType())!;
             clone.Enabled = c.Enabled;
             copy.AttachComponent(clone);
-            foreach (var field in ComponentTraits.For(c.GetType()).PublicFields) field.SetValue(clone, field.GetValue(c));
+            var traits = ComponentTraits.For(c.GetType());
+            foreach (var field in traits.PublicFields) field.SetValue(clone, field.GetValue(c));
+            foreach (var property in traits.CopiedProperties) property.SetValue(clone, property.GetValue(c));
             clone.CopyStateFrom(c);
             map[c] = clone;
             pairs.Add((c, clone));
@@ -284,16 +297,23 @@ public sealed class SceneGraph
 
     private static void RemapReferences(Component original, Component copy, Dictionary<object, object> map)
     {
-        foreach (var field in ComponentTraits.For(original.GetType()).PublicFields)
+        var traits = ComponentTraits.For(original.GetType());
+        foreach (var field in traits.PublicFields)
         {
-            if (!IsSceneReference(field)) continue;
+            if (!IsSceneReference(field.FieldType)) continue;
             var value = field.GetValue(original);
             if (value != null && map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
         }
+        foreach (var property in traits.CopiedProperties)
+        {
+            if (!IsSceneReference(property.PropertyType)) continue;
+            var value = property.GetValue(original);
+            if (value != null && map.TryGetValue(value, out var mapped)) property.SetValue(copy, mapped);
+        }
     }
 
-    private static bool IsSceneReference(FieldInfo field) =>
-        field.FieldType == typeof(SceneObject) || field.FieldType == typeof(Transform) || typeof(Component).IsAssignableFrom(field.FieldType);
+    private static bool IsSceneReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
     private static SceneObject? FindWithTag(SceneObject obj, string tag)
     {

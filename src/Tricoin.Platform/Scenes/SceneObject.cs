@@ -150,6 +150,8 @@ public sealed class SceneObject
         if (parent != null) parent._children.Add(this);
         else Host.Scenes.AddRoot(this);
         if (keepWorldPosition) Transform.Position = world;
+        // Under a new parent the world position and scale may differ even when the local ones did not change.
+        Transform.NoteChanged();
         Host.Scenes.RefreshActive(this);
     }
 

@@ -9,14 +9,39 @@ namespace Tricoin.Platform.Scenes;
 public sealed class Transform
 {
     private readonly SceneObject _owner;
+    private readonly SceneGraph _scenes;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    // The host's transform epoch in which this transform last changed.
+    private long _changedIn;
 
-    internal Transform(SceneObject owner) => _owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        _owner = owner;
+        _scenes = owner.Host.Scenes;
+    }
 
     public SceneObject SceneObject => _owner;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            NoteChanged();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            NoteChanged();
+        }
+    }
 
     public Transform? Parent => _owner.Parent?.Transform;
 
@@ -59,4 +84,20 @@ public sealed class Transform
 
     /// <summary>Turns a point given relative to this object into a world point.</summary>
     public Vector3 TransformPoint(Vector3 local) => Position + LossyScale * local;
+
+    /// <summary>
+    /// Whether the world position or scale may have changed after transform epoch <paramref name="epoch"/>
+    /// ended: this transform or an ancestor changed, or the object moved in the tree. It lets the
+    /// physics leave alone what nothing has touched, which is most of a level.
+    /// </summary>
+    internal bool ChangedAfter(long epoch)
+    {
+        for (var o = _owner; o != null; o = o.Parent)
+        {
+            if (o.Transform._changedIn > epoch) return true;
+        }
+        return false;
+    }
+
+    internal void NoteChanged() => _changedIn = _scenes.TransformEpoch;
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Storage.Disk;
 
 namespace Tricoin.Platform.Storage;
 
@@ -10,7 +11,9 @@ namespace Tricoin.Platform.Storage;
 /// <remarks>
 /// Writes land in memory at once. <see cref="EndFrame"/> hands the frame's writes, last value per key, to a
 /// background thread that commits them as one SQLite transaction, so a crash loses at most the last frame or
-/// two and never half of one. All members except <see cref="Flush"/> belong to the game thread.
+/// two and never half of one. When the disk refuses, the writer keeps the batches and tries again; the game
+/// reads <see cref="SaveProblem"/> to tell the player. All members except <see cref="Flush"/> and
+/// <see cref="SaveProblem"/> belong to the game thread.
 /// </remarks>
 public sealed class PrefStore : IDisposable
 {
@@ -23,15 +26,15 @@ public sealed class PrefStore : IDisposable
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
     private readonly PrefWriter? _writer;
-    private readonly FileStream? _lock;
+    private readonly DataFolder? _folder;
     private long _handed;
     private bool _disposed;
 
-    private PrefStore(Dictionary<string, PrefValue> values, PrefWriter? writer, FileStream? folderLock)
+    private PrefStore(Dictionary<string, PrefValue> values, PrefWriter? writer, DataFolder? folder)
     {
         _values = values;
         _writer = writer;
-        _lock = folderLock;
+        _folder = folder;
     }
 
     /// <summary>A store that lives only as long as the process; for tests and tools.</summary>
@@ -39,33 +42,58 @@ public sealed class PrefStore : IDisposable
 
     /// <summary>
     /// Opens (or creates) the store in <paramref name="dataDir"/>, creating the folder when missing.
-    /// A damaged or foreign progress file is moved aside with a warning and a fresh store begins; if no file
-    /// can be used at all, an error is logged and the store keeps values in memory only.
+    /// A damaged or foreign progress file is moved aside with a warning and a fresh store begins. A folder
+    /// that cannot be written (full, read-only, no permission) does not stop the game: the saved progress
+    /// is still read, <see cref="SaveProblem"/> says why nothing can be saved, every change is kept in
+    /// memory, and saving goes on once the folder allows it.
     /// </summary>
     /// <exception cref="PrefStoreLockedException">Another process (or another open store) holds the folder.</exception>
-    public static PrefStore Open(string dataDir, GameLog log)
+    public static PrefStore Open(string dataDir, GameLog log) => Open(dataDir, log, PrefStoreOptions.Default);
+
+    internal static PrefStore Open(string dataDir, GameLog log, PrefStoreOptions options)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var folder = Path.GetFullPath(dataDir);
-        Directory.CreateDirectory(folder);
-        var folderLock = LockFolder(folder);
+        var folder = new DataFolder(Path.GetFullPath(dataDir));
         try
         {
-            var path = Path.Combine(folder, FileName);
             var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            var connection = PrefDatabase.Open(path, log, values);
-            var writer = connection is null ? null : new PrefWriter(connection, path, log);
-            return new PrefStore(values, writer, folderLock);
+            var failure = folder.TryLock();
+            if (failure is null)
+            {
+                var opened = PrefDatabase.Open(folder.StorePath, log, values);
+                if (opened.Connection is not null)
+                {
+                    var disk = Wrap(new SqlitePrefDisk(opened.Connection), options);
+                    var reconnect = Reconnect(folder, PrefBaseline.Loaded, options);
+                    return new PrefStore(values, new PrefWriter(disk, null, reconnect, folder.Describe, folder.StorePath, log, options), folder);
+                }
+                if (opened.Unusable)
+                {
+                    // Already said; the damaged file must stay as it is, so this session never writes.
+                    var reason = folder.Describe(opened.Failure!);
+                    return new PrefStore(values, new PrefWriter(null, reason, null, folder.Describe, folder.StorePath, log, options), folder);
+                }
+                failure = opened.Failure!;
+            }
+
+            var baseline = PrefDatabase.Read(folder.StorePath, values, out var read);
+            var problem = baseline == PrefBaseline.Unreadable ? SaveProblems.FileUnreadable : folder.Describe(failure);
+            var later = baseline == PrefBaseline.Unreadable
+                ? "this session's changes are kept in memory only"
+                : "every change is kept in memory and saved as soon as the folder can be written";
+            log.Error($"Progress cannot be saved to {folder.StorePath}: {problem} ({failure.Message}); {read}; {later}.");
+            var retry = baseline == PrefBaseline.Unreadable ? null : Reconnect(folder, baseline, options);
+            return new PrefStore(values, new PrefWriter(null, problem, retry, folder.Describe, folder.StorePath, log, options), folder);
         }
         catch
         {
-            folderLock.Dispose();
+            folder.Dispose();
             throw;
         }
     }
 
     /// <summary>
-    /// The usual data folder of the platform, created when missing: <c>$XDG_DATA_HOME/tricoin</c>, else
+    /// The usual data folder of the platform, created when missing (when possible): <c>$XDG_DATA_HOME/tricoin</c>, else
     /// <c>~/.local/share/tricoin</c> on Linux and other Unix systems; the local application data folder
     /// plus <c>Tricoin</c> on Windows and macOS.
     /// </summary>
@@ -82,7 +110,14 @@ public sealed class PrefStore : IDisposable
                 Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         }
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not fatal: Open says why the folder cannot be had, and the game runs without saving.
+        }
         return folder;
     }
 
@@ -91,6 +126,13 @@ public sealed class PrefStore : IDisposable
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? Path.Combine(xdgDataHome, "tricoin")
             : Path.Combine(home, ".local", "share", "tricoin");
+
+    /// <summary>
+    /// Why progress cannot be saved at the moment, in words for the player (one of <see cref="SaveProblems"/>),
+    /// or null while saving works. Set when the store opens or a write fails; cleared once a write lands again.
+    /// Any thread may read it.
+    /// </summary>
+    public string? SaveProblem => _writer?.Problem;
 
     /// <summary>Number of the last batch known to be committed to disk; 0 before the first, and always 0 without a disk.</summary>
     /// <remarks>Compare with the numbers <see cref="EndFrame"/> returns: batch n is on disk once this is at least n.</remarks>
@@ -118,17 +160,14 @@ public sealed class PrefStore : IDisposable
     /// </summary>
     /// <returns>
     /// The number of the batch handed (1, 2, 3… in order), or 0 when nothing was handed: the frame wrote
-    /// nothing, the store is in memory only, or saving has failed. See <see cref="CommittedBatch"/>.
+    /// nothing, or the store is in memory only. See <see cref="CommittedBatch"/>: while the disk refuses,
+    /// handed batches wait in the writer and are committed, in order, once it accepts them.
     /// </returns>
     public long EndFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_pending.Count == 0) return 0;
-        if (_writer is null || _writer.Failed)
-        {
-            _pending.Clear();
-            return 0;
-        }
+        // Only a store with a writer collects pending writes.
+        if (_pending.Count == 0 || _writer is null) return 0;
 
         var entries = new KeyValuePair<string, PrefValue>[_pending.Count];
         var i = 0;
@@ -141,7 +180,8 @@ public sealed class PrefStore : IDisposable
     /// <summary>
     /// Waits until every batch handed so far is committed, then folds the WAL into the main file
     /// (<c>PRAGMA wal_checkpoint(TRUNCATE)</c>). For quit and SIGTERM; safe to call from any thread.
-    /// Writes not yet handed by <see cref="EndFrame"/> are not included.
+    /// Writes not yet handed by <see cref="EndFrame"/> are not included. While the disk refuses, it makes
+    /// one more attempt and returns: see <see cref="SaveProblem"/>.
     /// </summary>
     public void Flush() => _writer?.Flush();
 
@@ -163,8 +203,7 @@ public sealed class PrefStore : IDisposable
         EndFrame();
         _disposed = true;
         _writer?.Dispose();
-        // The lock file itself stays: deleting it could let a newcomer lock a name another process still holds.
-        _lock?.Dispose();
+        _folder?.Dispose();
     }
 
     private void Set(string key, PrefValue value)
@@ -176,18 +215,16 @@ public sealed class PrefStore : IDisposable
         if (_writer is not null) _pending[key] = value;
     }
 
-    private static FileStream LockFolder(string folder)
+    private static IPrefDisk Wrap(IPrefDisk disk, PrefStoreOptions options) => options.WrapDisk?.Invoke(disk) ?? disk;
+
+    /// <summary>How the writer gets the file back after a failure: the lock first, then a file that still matches what was read.</summary>
+    private static Func<IPrefDisk> Reconnect(DataFolder folder, PrefBaseline baseline, PrefStoreOptions options) => () =>
     {
-        var path = Path.Combine(folder, LockFileName);
-        try
-        {
-            // FileShare.None is an OS lock (flock on Unix), so it dies with its process: a lock file left
-            // behind by a killed game does not block the next one.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e)
-        {
-            throw new PrefStoreLockedException(folder, e);
-        }
-    }
+        var failure = folder.TryLock();
+        if (failure is not null) throw failure;
+        var connection = PrefDatabase.Reopen(folder.StorePath, baseline);
+        // From now on the file holds this session's values, whatever it held before.
+        baseline = PrefBaseline.Loaded;
+        return Wrap(new SqlitePrefDisk(connection), options);
+    };
 }

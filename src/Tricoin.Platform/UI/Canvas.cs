@@ -35,13 +35,4 @@ public sealed class Canvas : Component
 
     /// <summary>Screen pixels per reference pixel: the larger the screen, the larger the interface, never cropped.</summary>
     public float ScaleFor(Vector2 screenSize) => MathF.Min(screenSize.X / _referenceResolution.X, screenSize.Y / _referenceResolution.Y);
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (Canvas)original;
-        RenderMode = o.RenderMode;
-        Camera = o.Camera;
-        SortOrder = o.SortOrder;
-        _referenceResolution = o._referenceResolution;
-    }
 }

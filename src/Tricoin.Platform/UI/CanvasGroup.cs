@@ -62,12 +62,4 @@ public sealed class CanvasGroup : Component
         var group = obj.GetComponent<CanvasGroup>();
         return group != null && group.Enabled ? group : null;
     }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (CanvasGroup)original;
-        _alpha = o._alpha;
-        Interactable = o.Interactable;
-        BlocksTouches = o.BlocksTouches;
-    }
 }

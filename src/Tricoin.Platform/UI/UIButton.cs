@@ -85,12 +85,6 @@ public sealed class UIButton : Component
     internal override void CopyStateFrom(Component original)
     {
         var o = (UIButton)original;
-        Interactable = o.Interactable;
-        Navigable = o.Navigable;
-        TakesPointerClicks = o.TakesPointerClicks;
-        IsCancel = o.IsCancel;
-        FocusPriority = o.FocusPriority;
-        PressedSprite = o.PressedSprite;
         OnClick.CopyFrom(o.OnClick);
         PointerDown.CopyFrom(o.PointerDown);
         PointerUp.CopyFrom(o.PointerUp);

@@ -13,11 +13,4 @@ public abstract class UIGraphic : Component
 
     /// <summary>The screen rectangle the graphic covers on a screen of <paramref name="screenSize"/> pixels.</summary>
     public ScreenRect GetScreenRect(System.Numerics.Vector2 screenSize) => UIRect.RectOf(SceneObject, screenSize, out _);
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (UIGraphic)original;
-        Color = o.Color;
-        RaycastTarget = o.RaycastTarget;
-    }
 }

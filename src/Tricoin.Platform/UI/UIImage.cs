@@ -1,5 +1,4 @@
 using Tricoin.Platform.Rendering;
-using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Platform.UI;
 
@@ -18,13 +17,5 @@ public sealed class UIImage : UIGraphic
     {
         get => _sliceBorder;
         set => _sliceBorder = Math.Max(0, value);
-    }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        base.CopyStateFrom(original);
-        var o = (UIImage)original;
-        Sprite = o.Sprite;
-        _sliceBorder = o._sliceBorder;
     }
 }

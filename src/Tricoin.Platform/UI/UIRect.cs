@@ -57,14 +57,4 @@ public sealed class UIRect : Component
         var rect = obj.GetComponent<UIRect>();
         return rect != null ? rect.Place(parent, scale) : parent;
     }
-
-    internal override void CopyStateFrom(Component original)
-    {
-        var o = (UIRect)original;
-        AnchorMin = o.AnchorMin;
-        AnchorMax = o.AnchorMax;
-        Pivot = o.Pivot;
-        AnchoredPosition = o.AnchoredPosition;
-        Size = o.Size;
-    }
 }

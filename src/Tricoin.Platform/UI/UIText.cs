@@ -1,4 +1,3 @@
-using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Platform.UI;
 
@@ -38,13 +37,4 @@ public sealed class UIText : UIGraphic
     }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
-
-    internal override void CopyStateFrom(Component original)
-    {
-        base.CopyStateFrom(original);
-        var o = (UIText)original;
-        _text = o._text;
-        _fontSize = o._fontSize;
-        Alignment = o.Alignment;
-    }
 }

@@ -41,8 +41,9 @@ public sealed class RunningGame : IDisposable
     /// <summary>
     /// Starts the game (by default in the desktop's test scene) and waits for its first drawn frame and its window. <paramref name="prepare"/>
     /// may write files into the data folder first; <paramref name="audioDriver"/> "wave" captures sound.
+    /// <paramref name="unprivileged"/> runs the game so that file permissions stop it (under root, without the capabilities that pass over them).
     /// </summary>
-    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave")
+    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
         Directory.CreateDirectory(Path.Combine(root, "data"));
@@ -53,13 +54,20 @@ public sealed class RunningGame : IDisposable
         var all = new List<string> { "--windowed", "--data-dir", Path.Combine(root, "data") };
         args ??= ["--test-scene"];
         all.AddRange(args);
-        var process = Tool.Start(Executable(), new Dictionary<string, string>
+        var environment = new Dictionary<string, string>
         {
             ["DISPLAY"] = display.Name,
             ["ALSOFT_CONF"] = conf,
             // Keep the machine's own OpenAL settings out of the test.
             ["XDG_CONFIG_HOME"] = root,
-        }, all.ToArray());
+        };
+        var program = Executable();
+        if (unprivileged && Unprivileged.IsRoot)
+        {
+            all.InsertRange(0, [.. Unprivileged.SetprivArguments, program]);
+            program = "setpriv";
+        }
+        var process = Tool.Start(program, environment, all.ToArray());
         var game = new RunningGame(display, root, process);
         try
         {
@@ -140,11 +148,23 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>Moves the mouse to window pixel (x, y) and clicks the left button, press and release back to back.</summary>
-    public void Click(int x, int y) =>
+    public void QuickClick(int x, int y) =>
         Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "click", "1");
 
     public void MoveMouse(int x, int y) =>
         Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
+    /// <summary>Presses and releases the left mouse button at window pixel (x, y), held long enough for a frame to see it.</summary>
+    public void Click(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
+    /// <summary>Asks the game to end as the system would (SIGTERM, on which it writes out its store) and waits until it has.</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited) return;
+        Tool.Run(_display.Name, ToolTimeout, "kill", "-TERM", _process.Id.ToString());
+        if (!_process.WaitForExit(ToolTimeout)) throw new TimeoutException($"The game did not end within {ToolTimeout.TotalSeconds} s of SIGTERM. Its output:\n{Output}");
+    }
 
     public void FocusWindow() => Tool.Run(_display.Name, ToolTimeout, "xdotool", "windowfocus", "--sync", WindowId);
 

@@ -46,8 +46,9 @@ public class DeathTests
         using var game = GameFixture.Level(3, Spikes);
         foreach (var coin in new[] { "Coin1", "Coin2", "Coin3" }) game.Host.Scenes.Destroy(game.Find("/Pieces/" + coin));
         game.Host.Input.Press(Key.Right);
-        game.Step(40);
-        Assert.NotNull(game.Find("/Character"));
+        // Over every spike, short of the map's open right edge.
+        game.Step(30);
+        Assert.True(game.Find("/Character")!.Transform.Position.X > game.Find("/Piques/Group/Pique4")!.Transform.Position.X);
         Assert.Equal(0, game.Host.Prefs.GetInt("nbMorts"));
     }
 
@@ -88,5 +89,19 @@ public class DeathTests
         Assert.Equal(1, game.Host.Prefs.GetInt("nbMorts"));
         game.Step(60);
         Assert.Equal(2, game.Host.Prefs.GetInt("nbMorts"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void LeavingTheMapThroughAnOpenEdgeKillsOnce(int direction)
+    {
+        // No wall at either end: running off the floor falls out of the map.
+        using var game = GameFixture.Level(3, "1........2", "..........", "....S...3.", "..######..");
+        game.Host.Input.Press(direction < 0 ? Key.Left : Key.Right);
+        game.Step(240);
+        Assert.Null(game.Find("/Character"));
+        Assert.Equal(1, game.Host.Prefs.GetInt("nbMorts"));
+        Assert.Equal("Dead", game.Find("/LevelFinisher/Finisher")!.GetComponent<Tricoin.Platform.Animation.Animator>()!.CurrentState());
     }
 }

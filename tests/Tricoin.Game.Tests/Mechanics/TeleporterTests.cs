@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tricoin.Game.Boot;
 using Tricoin.Game.Mechanics;
+using Tricoin.Game.Routes;
 using Tricoin.Game.Tests.Support;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Physics;
@@ -83,5 +85,22 @@ public class TeleporterTests
         game.Step(12);
         Assert.NotNull(game.Find("/Teleporteurs/TeleporteurB"));
         Assert.True(game.Find("/Character")!.Transform.Position.Y < start.Y + 0.5f);
+    }
+
+    [Fact]
+    public void Level3sRouteTeleportsOnceAtThirtyFramesASecondAndAfterOneLongFrameAnywhere()
+    {
+        var scene = SceneLayout.SceneOfShown(3);
+        var route = Route.Load(LevelCheck.RoutePath(scene));
+
+        var slow = LevelCheck.Replay(scene, route, _ => 1f / 30f);
+        Assert.True(slow.Completed, "at 30 fps: " + slow.Message);
+        // Wherever the long frame falls, the one at the moment of teleporting included.
+        for (var at = 0; at < route.TotalFrames; at++)
+        {
+            var hitch = at;
+            var result = LevelCheck.Replay(scene, route, f => f == hitch ? 0.05f : RoutePlayer.FrameSeconds);
+            Assert.True(result.Completed, $"a 0.05 s frame at frame {at}: {result.Message}");
+        }
     }
 }

@@ -1,5 +1,4 @@
 using Tricoin.Game.Level;
-using Tricoin.Game.Routes;
 using Tricoin.Game.Tests.Support;
 using Tricoin.Platform.Input;
 
@@ -32,23 +31,22 @@ public class NavigationFlowTests
         game.Step(62);
         Assert.Equal(3, game.Scene);
 
-        var route = Route.Load(LevelCheck.RoutePath(3));
-        foreach (var step in route.Steps)
+        // Run right, jump the first pit, then tap jump every other frame so the second jump leaves as
+        // the character lands: it does not hang on the frame the level happened to start in.
+        for (var frame = 0; frame < 300 && Coins.canMove; frame++)
         {
-            for (var f = 0; f < step.Frames && Coins.canMove; f++)
+            var jump = frame == 20 || (frame > 50 && frame % 2 == 0);
+            if (device == "keyboard")
             {
-                if (device == "keyboard")
-                {
-                    input.SetKey(Key.Right, step.Right);
-                    input.SetKey(Key.Space, step.Jump);
-                }
-                else
-                {
-                    input.SetGamepadButton(GamepadButton.StickRight, step.Right);
-                    input.SetGamepadButton(GamepadButton.South, step.Jump);
-                }
-                game.Step();
+                input.SetKey(Key.Right, true);
+                input.SetKey(Key.Z, jump);
             }
+            else
+            {
+                input.SetGamepadButton(GamepadButton.StickRight, true);
+                input.SetGamepadButton(GamepadButton.South, jump);
+            }
+            game.Step();
         }
         input.ReleaseAll();
         Assert.False(Coins.canMove);

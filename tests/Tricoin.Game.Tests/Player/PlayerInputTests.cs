@@ -127,4 +127,57 @@ public class PlayerInputTests
         movement.goRight();
         Assert.True(body.Velocity.X > 0, "goRight acts while frozen");
     }
+
+    public static TheoryData<string> JumpCases => new() { "no pause", "three presses while paused", "two presses before one physics step" };
+
+    [Theory]
+    [MemberData(nameof(JumpCases))]
+    public void PressesThatCannotJumpDoNotAddUpToAHigherJump(string @case)
+    {
+        var (game, body) = Standing();
+        using var _ = game;
+        var input = game.Host.Input;
+        game.Step(30); // settled after the landing from the spawn
+        var floor = body.Transform.Position.Y;
+        if (@case == "three presses while paused")
+        {
+            Tap(game, Key.Escape);
+            game.Step(30);
+            // Z jumps and is no menu key: Space or Enter would press the pause panel's focused continue.
+            for (var i = 0; i < 3; i++) Tap(game, Key.Z);
+            Tap(game, Key.Escape);
+            game.Step(30);
+            Assert.Equal(1f, game.Host.Time.TimeScale);
+            Assert.Equal(floor, body.Transform.Position.Y, 3); // the presses did not launch it on resume
+        }
+        if (@case == "two presses before one physics step")
+        {
+            // At high frame rates several frames pass between two physics steps.
+            for (var i = 0; i < 4; i++)
+            {
+                if (i % 2 == 0) input.Press(Key.Space);
+                else input.Release(Key.Space);
+                game.Host.Step(1f / 1000f);
+            }
+        }
+        else
+        {
+            Tap(game, Key.Space);
+        }
+        var peak = floor;
+        for (var i = 0; i < 60; i++)
+        {
+            game.Step();
+            peak = MathF.Max(peak, body.Transform.Position.Y);
+        }
+        Assert.InRange(peak - floor, 2.0f, 2.3f); // one key jump rises about 2.14 units
+    }
+
+    private static void Tap(GameFixture game, Key key)
+    {
+        game.Host.Input.Press(key);
+        game.Step();
+        game.Host.Input.Release(key);
+        game.Step();
+    }
 }

@@ -8,6 +8,7 @@ namespace Tricoin.Game.Tests.Scenes;
 public class PathsTests
 {
     // Paths to objects that only some levels or moments hold; level 3 (with teleporters) holds the rest.
+    // Paths of other scenes stand in nested classes of their own, which this does not read.
     private static readonly string[] Optional = { Paths.CharacterCeilingCheck2 };
 
     // Paths of the menus, each with a scene that holds it; the levels hold none of them.

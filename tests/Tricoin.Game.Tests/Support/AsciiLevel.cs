@@ -56,6 +56,7 @@ internal static class AsciiLevel
               <objectgroup name="Objects">{objects}</objectgroup>
             </map>
             """;
-        return LevelLayout.From(TiledMapReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(xml)), "test.tmx"));
+        // Read as if it lay beside the real maps, so its tileset is the game's own.
+        return LevelLayout.From(TiledMapReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(xml)), GameContent.Path("levels/chapter1/test.tmx"), LevelScene.MapFolders));
     }
 }

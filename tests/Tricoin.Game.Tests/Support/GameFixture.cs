@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tricoin.Game.Scenes;
+using Tricoin.Platform.Ads;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Options;
 using Tricoin.Platform.Runtime;
@@ -13,13 +14,23 @@ internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(PrefStore? prefs = null, Func<int, LevelLayout?>? levels = null, bool developer = false, PlayerOptions? options = null)
+    public GameFixture(PrefStore? prefs = null, Func<int, LevelLayout?>? levels = null, AdOptions? ads = null, IAdService? service = null,
+        bool developer = false, PlayerOptions? options = null)
     {
         Log = new MemoryLogSink();
         var log = new GameLog();
         log.AddSink(Log);
         Options = new MemoryOptionsStore();
-        Host = new GameHost(new GameHostOptions { Log = log, Prefs = prefs, Developer = developer, Options = options, OptionsStore = Options });
+        Host = new GameHost(new GameHostOptions
+        {
+            Log = log,
+            Prefs = prefs,
+            AdOptions = ads ?? new AdOptions(),
+            Ads = service,
+            Developer = developer,
+            Options = options,
+            OptionsStore = Options,
+        });
         GameScenes.Register(Host, levels);
     }
 
@@ -41,11 +52,18 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>A level scene (index <paramref name="scene"/>) built from a text drawing.</summary>
-    public static GameFixture Level(int scene, params string[] rows)
+    public static GameFixture Level(int scene, params string[] rows) => Level(scene, null, rows);
+
+    public static GameFixture Level(int scene, AdOptions? ads, params string[] rows) => Level(scene, ads, null, rows);
+
+    public static GameFixture Level(int scene, AdOptions? ads, IAdService? service, params string[] rows)
     {
         var layout = AsciiLevel.Parse(rows);
-        return new GameFixture(levels: i => i == scene ? layout : null).Start(scene);
+        return new GameFixture(levels: i => i == scene ? layout : null, ads: ads, service: service).Start(scene);
     }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed, at least one frame.</summary>
+    public void Wait(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Frame)));
 
     public Platform.Scenes.SceneObject? Find(string path) => Host.Scenes.Find(path);
 

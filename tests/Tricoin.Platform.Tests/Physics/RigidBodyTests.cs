@@ -45,6 +45,86 @@ public class RigidBodyTests
         Assert.InRange(body.Transform.Position.Y, restY - 0.05f, restY + 0.02f);
     }
 
+    /// <summary>Drop heights above the surface and gravity scales, the character's 5 among them; below zero it falls up onto a ceiling.</summary>
+    public static TheoryData<string, float, float> Drops => new()
+    {
+        { "box", 0.3f, 5f },
+        { "box", 4f, 5f },
+        { "box", 12f, 5f },
+        { "box", 12f, 1f },
+        { "box", 12f, -5f },
+        { "circle", 12f, 5f },
+        { "circle", 12f, -5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void ALandingBodyIsNeverInsideTheGroundAndComesToRestExactlyOnIt(string shape, float height, float gravityScale)
+    {
+        // 1/64 of a unit: a quarter of a screen pixel at 16 pixels a unit.
+        const float Sink = 1f / 64f;
+        RigidBody2D body = null!;
+        var up = MathF.Sign(gravityScale);
+        using var game = new TestGame(h =>
+        {
+            // The floor's top at y = 0, or a ceiling whose underside is at y = 0.
+            h.Physics.ContinuousCollision = false;
+            Floor(h).Transform.Position = up > 0 ? Vector3.Zero : new Vector3(0, 2, 0);
+            var obj = h.Scenes.Create("Player");
+            obj.Transform.Position = new Vector3(5, up * (height + 0.425f), 0);
+            body = obj.AddComponent<RigidBody2D>();
+            body.GravityScale = gravityScale;
+            if (shape == "box") obj.AddComponent<BoxCollider2D>().Size = new Vector2(0.7f, 0.85f);
+            else obj.AddComponent<CircleCollider2D>().Radius = 0.425f;
+        }).Boot();
+
+        for (var i = 0; i < 150; i++)
+        {
+            game.Step(1, Step);
+            // The edge that meets the surface, measured outwards from it.
+            var gap = up * body.Transform.Position.Y - 0.425f;
+            Assert.True(gap >= -Sink, $"step {i + 1}: {-gap} units inside the surface");
+        }
+        Assert.Equal(0f, body.Velocity.Y);
+        Assert.Equal(up * 0.425f, body.Transform.Position.Y, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData("falls onto the very edge of a ledge", 5.3f, 8f, 0f, 5.3f)]
+    [InlineData("runs into a wall at 40 units a second", 3f, 0f, 40f, 9.65f)]
+    [InlineData("runs into a wall at 4 units a second", 3f, 0f, 4f, 9.65f)]
+    public void AFastBodyThatMeetsTheTerrainStopsAgainstTheSideItHit(string label, float x, float height, float run, float restX)
+    {
+        RigidBody2D body = null!;
+        using var game = new TestGame(h =>
+        {
+            h.Physics.ContinuousCollision = false;
+            // A ledge from x = 0 to 5 whose top is at y = 0, the ground beyond it a tile lower, a wall from x = 10.
+            var tiles = new bool[12 * 4];
+            for (var c = 0; c < 12; c++) tiles[c] = true;
+            for (var c = 0; c < 5; c++) tiles[12 + c] = true;
+            for (var r = 0; r < 4; r++) tiles[r * 12 + 10] = tiles[r * 12 + 11] = true;
+            var terrain = h.Scenes.Create("Ground").AddComponent<TerrainCollider2D>();
+            terrain.SetTiles(tiles, 12, 4);
+            terrain.Offset = new Vector2(0, -2);
+            var start = run == 0 ? new Vector2(x, height) : new Vector2(x, -0.575f);
+            body = Body(h, "Player", start, gravityScale: 5);
+            body.SceneObject.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.7f, 0.85f);
+        }).Boot();
+
+        for (var i = 0; i < 100; i++)
+        {
+            if (run != 0) body.Velocity = new Vector2(run, body.Velocity.Y);
+            game.Step(1, Step);
+        }
+
+        var p = body.Transform.Position;
+        // On the ledge, or on the ground below it against the wall; its feet 0.425 below its centre.
+        var restY = (run == 0 ? 0f : -1f) + 0.425f;
+        Assert.True(MathF.Abs(p.X - restX) < 1e-3f && MathF.Abs(p.Y - restY) < 1e-3f, $"{label}: rests at {p.X}, {p.Y}");
+        Assert.Equal(0f, body.Velocity.Y);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
@@ -201,7 +281,8 @@ public class RigidBodyTests
             game.Step(1, Step);
         }
 
-        Assert.InRange(body.Transform.Position.X, 78.5f, 78.6f);
+        // Its right side (0.4 from its centre) against the wall's left side at x = 79.
+        Assert.Equal(78.6f, body.Transform.Position.X, 1e-3f);
     }
 
     [Fact]

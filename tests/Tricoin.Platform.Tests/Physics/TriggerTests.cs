@@ -186,6 +186,54 @@ public class TriggerTests
         Assert.False(door.IsTouching(box));
     }
 
+    /// <summary>Ways game code can bring a still, static area (a spike, a teleporter's end) from x = 20 onto x = 5.</summary>
+    public static TheoryData<string, Action<GameHost>> StaticAreaMoves => new()
+    {
+        { "move the area", h => h.Scenes.Find("/Holder/Door")!.Transform.Position = new Vector3(5, 0, 0) },
+        { "move its parent", h => h.Scenes.Find("/Holder")!.Transform.Position = new Vector3(-15, 0, 0) },
+        { "scale its parent", h => h.Scenes.Find("/Holder")!.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1) },
+        { "re-parent it", h => h.Scenes.Find("/Holder/Door")!.SetParent(h.Scenes.Find("/Elsewhere"), keepWorldPosition: false) },
+        {
+            "switch it off, move it, switch it on", h =>
+            {
+                var door = h.Scenes.Find("/Holder/Door")!;
+                door.GetComponent<Collider>()!.Enabled = false;
+                door.Transform.Position = new Vector3(5, 0, 0);
+                door.GetComponent<Collider>()!.Enabled = true;
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(StaticAreaMoves))]
+    public void AStaticAreaThatGameCodeMovesReportsWhereItIsNow(string label, Action<GameHost> move)
+    {
+        var journal = new List<string>();
+        SceneObject door = null!;
+        using var game = new TestGame(h =>
+        {
+            var holder = h.Scenes.Create("Holder");
+            door = Area(h, "Door", new Vector2(20, 0), new Vector2(2, 2)).SceneObject;
+            door.SetParent(holder);
+            Listen(door, journal);
+            h.Scenes.Create("Elsewhere").Transform.Position = new Vector3(-15, 0, 0);
+            Listen(Body(h, "Player", new Vector2(5, 0), gravityScale: 0).SceneObject, journal);
+        }).Boot();
+        // Long enough for the area to have been left alone for many steps, and the player to sleep.
+        game.Step(40, Step);
+        Assert.Empty(journal);
+
+        move(game.Host);
+        game.Step(1, Step);
+        Assert.True(new[] { "Door.Enter(Player)@41", "Player.Enter(Door)@41" }.SequenceEqual(journal), label + ": " + string.Join(", ", journal));
+
+        // And away again, after a step in which it stayed where it was.
+        game.Step(1, Step);
+        door.Transform.Position = new Vector3(40, 0, 0);
+        game.Step(1, Step);
+        Assert.Equal(new[] { "Door.Stay(Player)@42", "Player.Stay(Door)@42", "Door.Exit(Player)@43", "Player.Exit(Door)@43" }, journal.Skip(2));
+    }
+
     private sealed class SwitchOffOnEnter : Component
     {
         public override void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;

@@ -18,8 +18,9 @@ public class FrameOrderTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, journal);
         var a = game.Host.Scenes.Find("/A")!.GetComponent<Recorder>()!;
         journal.Clear();
-        a.StartRoutine(a.Ticks(0.01f));
+        // Scheduled first: the frame runs every routine before any scheduled call, whatever came first.
         a.Schedule(() => journal.Add("a.Scheduled"), 0.01f, 0f);
+        a.StartRoutine(a.Ticks(0.01f));
         journal.Clear();
 
         game.Step(dt: 0.02f);

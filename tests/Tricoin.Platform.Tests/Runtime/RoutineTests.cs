@@ -8,7 +8,7 @@ public class RoutineTests
 {
     private static (TestGame Game, Component Owner) NewGame()
     {
-        var game = new TestGame(h => h.Scenes.Create("Owner").AddComponent<Recorder>()).Boot();
+        var game = new TestGame(h => h.Scenes.Create("Owner").AddComponent<Recorder>(), _ => { }).Boot();
         return (game, game.Host.Scenes.Find("/Owner")!.GetComponent<Recorder>()!);
     }
 
@@ -62,21 +62,29 @@ public class RoutineTests
         Assert.Equal(7, calls); // at 0, 0.05, ..., 0.30
     }
 
-    [Fact]
-    public void RemovingTheOwnerStopsItsRoutinesAndScheduledCalls()
+    [Theory]
+    [InlineData("destroyed", false)]
+    [InlineData("scene unloaded", false)]
+    [InlineData("persistent, scene unloaded", true)]
+    public void RoutinesAndScheduledCallsEndWithTheirOwnersObject(string how, bool keepsRunning)
     {
         var (game, owner) = NewGame();
         using var _ = game;
         var count = 0;
-        owner.StartRoutine(EveryFrame(() => count++));
-        owner.Schedule(() => count++, 0f, 0.01f);
-        game.Host.Scenes.Destroy(owner.SceneObject);
+        var routine = owner.StartRoutine(EveryFrame(() => count++));
+        var call = owner.Schedule(() => count++, 0f, 0.01f);
+        if (how.StartsWith("persistent")) game.Host.Scenes.MarkPersistent(owner.SceneObject);
+        if (how == "destroyed") game.Host.Scenes.Destroy(owner.SceneObject);
+        else game.Host.SceneManager.LoadScene(1);
         game.Step();
         var after = count;
         game.Step(5);
-        Assert.Equal(after, count);
-        Assert.Equal(0, game.Host.Routines.Count);
-        Assert.Equal(0, game.Host.Schedules.Count);
+
+        Assert.Equal(keepsRunning, count > after);
+        Assert.Equal(keepsRunning, routine.IsRunning);
+        Assert.Equal(keepsRunning, call.IsActive);
+        Assert.Equal(keepsRunning ? 1 : 0, game.Host.Timers.RoutineCount);
+        Assert.Equal(keepsRunning ? 1 : 0, game.Host.Timers.ScheduledCallCount);
     }
 
     [Fact]

@@ -7,19 +7,32 @@ internal static class ChildProcess
 {
     private const string ChildDll = "Tricoin.PrefStore.CrashChild.dll";
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(unprivileged: false, args);
+
+    /// <summary>
+    /// Starts the child; <paramref name="unprivileged"/> runs it so that file permissions stop it (under root,
+    /// without the capabilities that pass over them).
+    /// </summary>
+    public static Process Start(bool unprivileged, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, ChildDll);
         if (!File.Exists(dll)) throw new FileNotFoundException($"The crash child was not built next to the tests: {dll}");
 
         // The dotnet CLI tells its children which host started it; fall back to the one on PATH.
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var limited = unprivileged && Unprivileged.IsRoot;
+        var info = new ProcessStartInfo(limited ? "setpriv" : host)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (limited)
+        {
+            foreach (var arg in Unprivileged.SetprivArguments) info.ArgumentList.Add(arg);
+            info.ArgumentList.Add(host);
+        }
         info.ArgumentList.Add(dll);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         return Process.Start(info) ?? throw new InvalidOperationException("Could not start the crash child.");

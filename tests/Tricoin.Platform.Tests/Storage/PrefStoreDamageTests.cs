@@ -71,9 +71,12 @@ public class PrefStoreDamageTests
 
         using var store = PrefStore.Open(folder.Path, log);
         store.SetInt("k", 1);
+        store.EndFrame();
+        store.Flush();
 
-        Assert.Equal(0, store.EndFrame());
+        Assert.Equal(0, store.CommittedBatch);
         Assert.Equal(1, store.GetInt("k"));
+        Assert.Equal(SaveProblems.FileUnreadable, store.SaveProblem);
         Assert.Contains(folder.File(PrefStore.FileName), Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
         Assert.Empty(Directory.GetDirectories(folder.Path, "*.damaged-*"));

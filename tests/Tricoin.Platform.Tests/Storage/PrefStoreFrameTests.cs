@@ -112,35 +112,42 @@ public class PrefStoreFrameTests
     }
 
     [Fact]
-    public void FailingDiskIsReportedOnceAndTheGameGoesOnInMemory()
+    public void ProgressFileChangedBehindTheGameIsReportedOnceAndNeverWrittenOver()
     {
         using var folder = new TempFolder();
         var sink = new MemoryLogSink();
         var log = new GameLog();
         log.AddSink(sink);
-        using var store = PrefStore.Open(folder.Path, log);
+        using var store = PrefStore.Open(folder.Path, log, new PrefStoreOptions { RetryDelay = TimeSpan.FromMilliseconds(10), MaxRetryDelay = TimeSpan.FromMilliseconds(20) });
         store.SetInt("saved", 1);
         store.EndFrame();
         store.Flush();
 
-        // Pulling the table away makes the writer's next statement fail, as a broken disk would.
+        // Pulling the table away makes the writer's next statement fail, and no later attempt may put it back.
         RawDb.Execute(folder.File(PrefStore.FileName), "DROP TABLE prefs;");
-        store.SetInt("lost", 2);
+        store.SetInt("kept", 2);
         var batch = store.EndFrame();
         var clock = Stopwatch.StartNew();
-        while (!sink.Contains(LogLevel.Error, "Could not save progress"))
+        while (store.SaveProblem is null)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the failure was never reported");
             Thread.Sleep(1);
         }
-
-        store.SetInt("lost", 3);
-        Assert.Equal(0, store.EndFrame());
+        // Many retries later.
+        Thread.Sleep(200);
+        store.SetInt("kept", 3);
+        store.EndFrame();
         store.Flush();
+
+        Assert.Equal(SaveProblems.FileChanged, store.SaveProblem);
         Assert.True(store.CommittedBatch < batch);
-        Assert.Equal(3, store.GetInt("lost"));
+        Assert.Equal(3, store.GetInt("kept"));
         Assert.Equal(1, store.GetInt("saved"));
-        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains(folder.File(PrefStore.FileName), sink.Lines.Single(l => l.Level == LogLevel.Error).Message);
+        var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains(folder.File(PrefStore.FileName), error);
+        using var connection = RawDb.Connect(folder.File(PrefStore.FileName));
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema;";
+        Assert.Equal(0L, command.ExecuteScalar());
     }
 }

@@ -38,7 +38,8 @@ public static class CharacterSkins
         new("ninja", Palette.White, Palette.Steel, Palette.White, Palette.SteelDark, Palette.Ink, Headband),
         new("frog", Palette.Green, Palette.GreenDark, Palette.GoldLight, Palette.GreenDark, Palette.Ink, FrogEyes),
         new("robot", Palette.Steel, Palette.SteelDark, Palette.SteelLight, Palette.SteelDark, Palette.Ink, Antenna),
-        new("wizard", Palette.Violet, Palette.Night, Palette.Magenta, Palette.Night, Palette.GoldLight, PointedHat),
+        // A bright robe: violet sinks into the indigo and plum backgrounds of the levels.
+        new("wizard", Palette.Magenta, Palette.MagentaDark, Palette.White, Palette.Night, Palette.Ink, PointedHat),
         new("king", Palette.Red, Palette.Maroon, Palette.Peach, Palette.Maroon, Palette.Ink, Crown),
     ];
 
@@ -106,6 +107,8 @@ public static class CharacterSkins
 
     private static void FrogEyes(PixelImage image, int top)
     {
+        // A pale belly, so the green frog still stands out on the two green backgrounds.
+        image.HLine(BodyLeft + 2, BodyLeft + BodyWidth - 2, top + 6, Palette.GoldLight);
         image.FillRect(7, top - 2, 3, 2, Palette.Green);
         image.FillRect(10, top - 2, 3, 2, Palette.Green);
         image[8, top - 2] = Palette.White;
@@ -126,11 +129,11 @@ public static class CharacterSkins
 
     private static void PointedHat(PixelImage image, int top)
     {
-        image.HLine(2, 13, top, Palette.MagentaDark);
-        image.HLine(4, 11, top - 1, Palette.MagentaDark);
-        image.HLine(5, 9, top - 2, Palette.MagentaDark);
-        image.HLine(5, 7, top - 3, Palette.MagentaDark);
-        image[4, top - 4] = Palette.MagentaDark;
+        image.HLine(2, 13, top, Palette.Violet);
+        image.HLine(4, 11, top - 1, Palette.Violet);
+        image.HLine(5, 9, top - 2, Palette.Violet);
+        image.HLine(5, 7, top - 3, Palette.Violet);
+        image[4, top - 4] = Palette.Violet;
         image.HLine(4, 11, top - 1, Palette.Gold);
         image[7, top - 2] = Palette.GoldLight;
     }

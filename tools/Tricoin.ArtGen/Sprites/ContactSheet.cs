@@ -3,7 +3,7 @@ using Tricoin.ArtGen.Imaging;
 namespace Tricoin.ArtGen.Sprites;
 
 /// <summary>
-/// All sprites on four of the level background colours at ×3, plus a patch of autotiled
+/// All sprites on the six level background colours at ×3, plus a patch of autotiled
 /// ground: the one picture to look at when judging whether the art reads.
 /// </summary>
 public static class ContactSheet
@@ -12,9 +12,11 @@ public static class ContactSheet
     private const int PanelWidth = 208;
     private const int Gap = 4;
 
+    // The colours levels cycle through, in their order (the game's ChangeBackgroundColor).
     private static readonly Rgba[] Backgrounds =
     [
-        new(132, 49, 13), new(128, 13, 66), new(23, 53, 106), new(255, 57, 48),
+        new(132, 49, 13), new(128, 13, 66), new(46, 120, 66),
+        new(23, 53, 106), new(71, 66, 161), new(46, 144, 60),
     ];
 
     private static readonly string[] SampleGround =
@@ -35,7 +37,7 @@ public static class ContactSheet
         var panels = new PixelImage[Backgrounds.Length];
         for (var i = 0; i < panels.Length; i++) panels[i] = Panel(items, Backgrounds[i]);
 
-        var sheet = new PixelImage(panels[0].Width * 2, panels[0].Height * 2);
+        var sheet = new PixelImage(panels[0].Width * 2, panels[0].Height * ((panels.Length + 1) / 2));
         for (var i = 0; i < panels.Length; i++) sheet.Paste(panels[i], i % 2 * panels[0].Width, i / 2 * panels[0].Height);
         return sheet.Scaled(Scale);
     }

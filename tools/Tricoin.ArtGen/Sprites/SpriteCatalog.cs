@@ -69,7 +69,7 @@ public static class SpriteCatalog
             text.Append($"| `{sprite.Path}` | {sprite.FrameWidth}×{sprite.FrameHeight} | {sprite.Frames} | {sprite.Note} |\n");
         }
 
-        text.Append("\n`preview.png` is a contact sheet of all of the above at ×3 on four level background colours; it is not loaded by the game.\n");
+        text.Append("\n`preview.png` is a contact sheet of all of the above at ×3 on the six level background colours; it is not loaded by the game.\n");
         text.Append("\n## Terrain tile indices\n\n");
         text.Append("`tiles/terrain.png`, 16×16 tiles, counted row-major from 1 at the top left (Tiled, firstgid 1):\n\n");
         text.Append("| Index | Tile |\n|---|---|\n");

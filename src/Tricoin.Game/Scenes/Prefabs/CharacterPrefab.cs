@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tricoin.Game.Player;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
@@ -23,6 +24,7 @@ internal static class CharacterPrefab
         var character = Kit.Make(host, Names.Character, null, spawn);
         character.Layer = Layers.Player;
         Kit.Sprite(character, Sprites.Character(0), 10);
+        character.AddComponent<skinScript>().skins = Sprites.Skins;
 
         var body = character.AddComponent<RigidBody2D>();
         body.GravityScale = GravityScale;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tricoin.Game.Level;
 using Tricoin.Game.Menus;
+using Tricoin.Game.Shop;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
@@ -59,7 +60,8 @@ internal static class FinishPanelPrefab
         pause.Navigable = false;
         var next = Ui.Button(host, Names.ButtonContinuer, finisher, new Vector2(PairColumn, ButtonRow), ButtonSize, Sprites.IconNext, 0f, "CONTINUE");
         var retry = Ui.Button(host, Names.ButtonRetry, finisher, new Vector2(-PairColumn, ButtonRow), ButtonSize, Sprites.IconRetry, 0f, "RETRY");
-        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(PairColumn, ButtonRow), ButtonSize, Sprites.IconNext, 0f);
+        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(PairColumn, ButtonRow), ButtonSize, Sprites.IconNext, 0f)
+            .SceneObject.AddComponent<RewardedAdsButton>().myPlacementId = RewardedAdsButton.SkipPlacement;
         var settings = Ui.Button(host, Names.ButtonOptions, finisher, new Vector2(0, SpriteRow), ButtonSize, Sprites.IconOptions, 0f, "OPTIONS");
         // Completion and pause show continue, a death shows retry: each state starts the focus on its own.
         next.FocusPriority = 2;

@@ -1,155 +1,160 @@
-using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Tricoin.Game.Scenes.Tiled;
 
 /// <summary>
-/// Reads the map editor's .tmx files: orthogonal maps with CSV tile layers and object layers.
-/// Anything else is refused with the file (and object) named, before the level runs.
+/// Reads the map editor's .tmx files as it writes them: orthogonal maps of fixed size, tile layers in
+/// CSV or base64 (plain, zlib or gzip), object layers, group layers, object templates and external
+/// tilesets. Anything else, and anything out of bounds, is refused with the file and the object or
+/// layer named, before the level runs; nothing the map holds is dropped in silence.
 /// </summary>
-public static class TiledMapReader
+public static partial class TiledMapReader
 {
-    public static TiledMap ReadFile(string path)
+    /// <summary>Tiles a side: ample for a level (30×17 today) and small enough that no grid is costly to hold.</summary>
+    public const int MaxMapSide = 256;
+
+    /// <summary>Objects in a map, templates included.</summary>
+    public const int MaxObjects = 10_000;
+
+    /// <summary>Pixels either way from the map's corner that a position, size or point may lie.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
+    /// <summary>Characters in one file (map, template or tileset): a full-size map with a few layers needs under 3 million.</summary>
+    public const int MaxFileCharacters = 16 * 1024 * 1024;
+
+    /// <summary>Groups inside groups; the layers are read recursively, so the depth is bounded.</summary>
+    public const int MaxGroupDepth = 32;
+
+    /// <summary>Reads a map file; the names it holds resolve from its folder and must stay inside <paramref name="folders"/>.</summary>
+    public static TiledMap ReadFile(string path, TiledFolders folders)
     {
         using var stream = File.OpenRead(path);
-        return Read(stream, path);
+        return Read(stream, path, folders);
     }
 
-    public static TiledMap Read(Stream stream, string source)
+    /// <summary>
+    /// Reads a map from <paramref name="stream"/>; <paramref name="source"/> is its file, named in every
+    /// message. Templates and external tilesets resolve from the source's folder, inside
+    /// <paramref name="folders"/>; without folders a map that names another file is refused.
+    /// </summary>
+    public static TiledMap Read(Stream stream, string source, TiledFolders? folders = null)
     {
-        XDocument doc;
-        try
-        {
-            // A map is data: no DTD, no external entities.
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-            using var reader = XmlReader.Create(stream, settings);
-            doc = XDocument.Load(reader);
-        }
-        catch (XmlException e)
-        {
-            throw new TiledMapException($"{source}: not a readable map: {e.Message}", e);
-        }
-
-        var map = doc.Root;
-        if (map == null || map.Name.LocalName != "map") throw new TiledMapException($"{source}: the root element is not <map>.");
+        var reading = new Reading(source, folders);
+        var map = Load(stream, source, "map").Root;
+        if (map == null || map.Name != "map") throw reading.Fail("the root element is not <map>");
         var orientation = (string?)map.Attribute("orientation") ?? "orthogonal";
-        if (orientation != "orthogonal") throw new TiledMapException($"{source}: only orthogonal maps are supported, not {orientation}.");
-        if ((string?)map.Attribute("infinite") == "1") throw new TiledMapException($"{source}: infinite maps are not supported; give the map a fixed size.");
+        if (orientation != "orthogonal") throw reading.Fail($"only orthogonal maps are supported, not {orientation}");
+        if ((string?)map.Attribute("infinite") == "1") throw reading.Fail("infinite maps are not supported; give the map a fixed size");
 
-        var width = PositiveInt(map, "width", source);
-        var height = PositiveInt(map, "height", source);
-        var tileWidth = PositiveInt(map, "tilewidth", source);
-        var tileHeight = PositiveInt(map, "tileheight", source);
+        var width = MapSide(reading, map, "width");
+        var height = MapSide(reading, map, "height");
+        var tileWidth = PositiveInt(reading, map, "tilewidth", "the map");
+        var tileHeight = PositiveInt(reading, map, "tileheight", "the map");
+        reading.Width = width;
+        reading.Height = height;
 
-        var tilesets = new List<TiledTileset>();
-        var tileLayers = new List<TiledTileLayer>();
-        var objects = new List<TiledObject>();
-        foreach (var element in map.Elements())
+        var properties = ReadProperties(reading, map, "the map");
+        ReadLayers(reading, map, "", 0);
+        CheckTileNumbers(reading);
+        return new TiledMap(source, width, height, tileWidth, tileHeight, reading.Tilesets, reading.TileLayers, reading.Objects, properties);
+    }
+
+    /// <summary>The layers of the map or of a group, in the order the editor lists them.</summary>
+    private static void ReadLayers(Reading reading, XElement parent, string groupPath, int depth)
+    {
+        var isMap = depth == 0;
+        foreach (var element in parent.Elements())
         {
-            switch (element.Name.LocalName)
+            switch (KnownName(element))
             {
-                case "tileset":
-                    tilesets.Add(ReadTileset(element, source));
+                case "properties":
+                    // Read with the map, or checked for the group: a group's properties mean nothing to the game.
+                    if (!isMap) ReadProperties(reading, parent, Group(groupPath));
+                    break;
+                case "editorsettings" when isMap:
+                    break;
+                case "tileset" when isMap:
+                    reading.Tilesets.Add(ReadTileset(reading, element));
                     break;
                 case "layer":
-                    tileLayers.Add(ReadTileLayer(element, width, height, source));
+                    ReadTileLayer(reading, element, LayerPath(groupPath, element));
                     break;
                 case "objectgroup":
-                    ReadObjects(element, source, objects);
+                    ReadObjectLayer(reading, element, LayerPath(groupPath, element));
                     break;
+                case "group":
+                    var path = LayerPath(groupPath, element);
+                    if (depth + 1 > MaxGroupDepth) throw reading.Fail($"{Group(path)} is nested more than {MaxGroupDepth} groups deep");
+                    NotShifted(reading, element, Group(path));
+                    ReadLayers(reading, element, path, depth + 1);
+                    break;
+                case "imagelayer":
+                    throw reading.Fail($"image layer \"{LayerPath(groupPath, element)}\" is not drawn by the game; remove it (keep reference pictures out of the map)");
+                default:
+                    throw reading.Fail($"{(isMap ? "the map" : Group(groupPath))} holds <{element.Name}>, which the game does not read");
             }
         }
-        return new TiledMap(source, width, height, tileWidth, tileHeight, tilesets, tileLayers, objects, ReadProperties(map, source, "the map"));
     }
 
-    private static TiledTileset ReadTileset(XElement tileset, string source)
+    private static void ReadObjectLayer(Reading reading, XElement group, string path)
     {
-        var firstGid = (int?)tileset.Attribute("firstgid") ?? 0;
-        if (firstGid <= 0) throw new TiledMapException($"{source}: a tileset has no valid firstgid.");
-        // An external tileset is named by its file; the game knows its tilesets by name.
-        var external = (string?)tileset.Attribute("source");
-        var name = external != null ? System.IO.Path.GetFileNameWithoutExtension(external) : (string?)tileset.Attribute("name") ?? "";
-        var image = (string?)tileset.Element("image")?.Attribute("source") ?? "";
-        return new TiledTileset(firstGid, name, image);
+        var label = $"object layer \"{path}\"";
+        NotShifted(reading, group, label);
+        var name = (string?)group.Attribute("name") ?? "";
+        foreach (var element in group.Elements())
+        {
+            switch (KnownName(element))
+            {
+                case "properties":
+                    ReadProperties(reading, group, label);
+                    break;
+                case "object":
+                    if (reading.Objects.Count >= MaxObjects) throw reading.Fail($"{label}: the map holds more than {MaxObjects} objects");
+                    reading.Objects.Add(ReadObject(reading, element, name));
+                    break;
+                default:
+                    throw reading.Fail($"{label} holds <{element.Name}>, which the game does not read");
+            }
+        }
     }
 
-    private static TiledTileLayer ReadTileLayer(XElement layer, int mapWidth, int mapHeight, string source)
+    private static TiledTileset ReadTileset(Reading reading, XElement tileset)
+    {
+        var external = (string?)tileset.Attribute("source");
+        var name = external ?? (string?)tileset.Attribute("name") ?? "";
+        var label = $"tileset \"{Clip(name)}\"";
+        var firstGid = PositiveInt(reading, tileset, "firstgid", label);
+        if (external == null) return new TiledTileset(firstGid, name, ImageOf(tileset), PositiveInt(reading, tileset, "tilecount", label));
+
+        // An external tileset is named by its file; the game knows its tilesets by name.
+        var file = reading.Resolve(external, reading.Folders?.Tilesets, ".tsx", label, "tileset");
+        var root = reading.LoadOther(file, label, "tileset").Root;
+        if (root == null || root.Name != "tileset") throw reading.Fail($"{label}: the file {file} does not start with <tileset>");
+        return new TiledTileset(firstGid, Path.GetFileNameWithoutExtension(external), ImageOf(root), PositiveInt(reading, root, "tilecount", label));
+    }
+
+    private static string ImageOf(XElement tileset) => (string?)tileset.Element("image")?.Attribute("source") ?? "";
+
+    private static int MapSide(Reading reading, XElement map, string attribute)
+    {
+        var value = PositiveInt(reading, map, attribute, "the map");
+        if (value > MaxMapSide) throw reading.Fail($"the map's {attribute} is {value} tiles; a map is at most {MaxMapSide}×{MaxMapSide} tiles");
+        return value;
+    }
+
+    /// <summary>The game places every layer on the map's grid; a layer dragged off it would not play where it is drawn.</summary>
+    private static void NotShifted(Reading reading, XElement layer, string label)
+    {
+        var x = Number(reading, layer, "offsetx", 0f, label);
+        var y = Number(reading, layer, "offsety", 0f, label);
+        if (x != 0 || y != 0) throw reading.Fail($"{label} is shifted by ({x}, {y}) pixels; set its offset to 0, the game places layers on the map's grid");
+    }
+
+    private static string LayerPath(string groupPath, XElement layer)
     {
         var name = (string?)layer.Attribute("name") ?? "";
-        var data = layer.Element("data") ?? throw new TiledMapException($"{source}: tile layer \"{name}\" has no data.");
-        var encoding = (string?)data.Attribute("encoding");
-        if (encoding != "csv") throw new TiledMapException($"{source}: tile layer \"{name}\" must be stored as CSV (Map > Map Properties > Tile Layer Format), not {encoding ?? "XML"}.");
-        var cells = data.Value.Split(',', StringSplitOptions.TrimEntries);
-        if (cells.Length != mapWidth * mapHeight)
-            throw new TiledMapException($"{source}: tile layer \"{name}\" has {cells.Length} cells, the map is {mapWidth}x{mapHeight}.");
-        var tiles = new int[cells.Length];
-        for (var i = 0; i < cells.Length; i++)
-        {
-            if (!uint.TryParse(cells[i], NumberStyles.None, CultureInfo.InvariantCulture, out var gid))
-                throw new TiledMapException($"{source}: tile layer \"{name}\" has a cell that is not a tile id: \"{cells[i]}\".");
-            // The top bits are the editor's flip flags; the game draws tiles unflipped.
-            tiles[i] = (int)(gid & 0x0FFFFFFF);
-        }
-        return new TiledTileLayer(name, mapWidth, mapHeight, tiles);
+        return groupPath.Length == 0 ? name : groupPath + "/" + name;
     }
 
-    private static void ReadObjects(XElement group, string source, List<TiledObject> into)
-    {
-        var layer = (string?)group.Attribute("name") ?? "";
-        foreach (var o in group.Elements("object"))
-        {
-            var id = (int?)o.Attribute("id") ?? 0;
-            var name = (string?)o.Attribute("name") ?? "";
-            // Newer editors call the type "class".
-            var type = (string?)o.Attribute("type") ?? (string?)o.Attribute("class") ?? "";
-            var label = $"object {id}{(name.Length > 0 ? $" \"{name}\"" : "")}";
-            if (type.Length == 0) throw new TiledMapException($"{source}: {label} has no type; every object must name what it is.");
-            var w = Number(o, "width", 0f, source, label);
-            var h = Number(o, "height", 0f, source, label);
-            if (w < 0 || h < 0) throw new TiledMapException($"{source}: {label} ({type}) has a negative size.");
-            into.Add(new TiledObject(id, name, type, Number(o, "x", 0f, source, label), Number(o, "y", 0f, source, label), w, h,
-                ReadProperties(o, source, label), layer));
-        }
-    }
-
-    private static Dictionary<string, string> ReadProperties(XElement owner, string source, string label)
-    {
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        var properties = owner.Element("properties");
-        if (properties == null) return result;
-        foreach (var p in properties.Elements("property"))
-        {
-            var name = (string?)p.Attribute("name") ?? throw new TiledMapException($"{source}: {label} has a property without a name.");
-            var value = (string?)p.Attribute("value") ?? p.Value;
-            var type = (string?)p.Attribute("type") ?? "string";
-            var valid = type switch
-            {
-                "int" => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
-                "float" => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
-                "bool" => value is "true" or "false",
-                _ => true,
-            };
-            if (!valid) throw new TiledMapException($"{source}: {label} property \"{name}\" is not a valid {type}: \"{value}\".");
-            if (!result.TryAdd(name, value)) throw new TiledMapException($"{source}: {label} has the property \"{name}\" twice.");
-        }
-        return result;
-    }
-
-    private static int PositiveInt(XElement e, string attribute, string source)
-    {
-        var text = (string?)e.Attribute(attribute);
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
-            throw new TiledMapException($"{source}: the map's {attribute} must be a positive whole number, not \"{text}\".");
-        return value;
-    }
-
-    private static float Number(XElement e, string attribute, float fallback, string source, string label)
-    {
-        var text = (string?)e.Attribute(attribute);
-        if (text == null) return fallback;
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw new TiledMapException($"{source}: {label} has {attribute} \"{text}\", which is not a number.");
-        return value;
-    }
+    private static string Group(string path) => $"group \"{path}\"";
 }

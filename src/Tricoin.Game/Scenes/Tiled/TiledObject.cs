@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Tricoin.Game.Scenes.Tiled;
 
@@ -7,7 +8,8 @@ public sealed class TiledObject
 {
     private readonly IReadOnlyDictionary<string, string> _properties;
 
-    public TiledObject(int id, string name, string type, float x, float y, float width, float height, IReadOnlyDictionary<string, string> properties, string layer)
+    public TiledObject(int id, string name, string type, float x, float y, float width, float height, IReadOnlyDictionary<string, string> properties, string layer,
+        TiledShape shape = TiledShape.Rectangle, IReadOnlyList<Vector2>? points = null, float rotation = 0f)
     {
         Id = id;
         Name = name;
@@ -18,6 +20,9 @@ public sealed class TiledObject
         Height = height;
         _properties = properties;
         Layer = layer;
+        Shape = shape;
+        Points = points ?? Array.Empty<Vector2>();
+        Rotation = rotation;
     }
 
     public int Id { get; }
@@ -38,6 +43,14 @@ public sealed class TiledObject
     /// <summary>The object layer it sits in.</summary>
     public string Layer { get; }
 
+    public TiledShape Shape { get; }
+
+    /// <summary>A polygon's or polyline's points in map pixels, relative to <see cref="X"/>, <see cref="Y"/>; empty for other shapes.</summary>
+    public IReadOnlyList<Vector2> Points { get; }
+
+    /// <summary>Degrees clockwise about the top-left corner, as the map editor turns objects.</summary>
+    public float Rotation { get; }
+
     public IReadOnlyDictionary<string, string> Properties => _properties;
 
     public bool Has(string property) => _properties.ContainsKey(property);
@@ -50,5 +63,8 @@ public sealed class TiledObject
     public bool Flag(string property, bool fallback) =>
         _properties.TryGetValue(property, out var v) ? bool.Parse(v) : fallback;
 
-    public override string ToString() => $"object {Id}{(Name.Length > 0 ? $" \"{Name}\"" : "")} ({Type})";
+    /// <summary>How messages name it; a long name is cut, since the name is the map's own text.</summary>
+    public override string ToString() => $"object {Id}{(Name.Length > 0 ? $" \"{Clip(Name)}\"" : "")} ({Clip(Type)})";
+
+    private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

@@ -1,4 +1,7 @@
 namespace Tricoin.Game.Scenes.Tiled;
 
-/// <summary>A tileset a map uses: the first tile id it covers and its image, as the map names it.</summary>
-public readonly record struct TiledTileset(int FirstGid, string Name, string Image);
+/// <summary>A tileset a map uses: the first tile number it covers, how many tiles it holds, and its image, as the map names it.</summary>
+public readonly record struct TiledTileset(int FirstGid, string Name, string Image, int TileCount)
+{
+    public bool Covers(int gid) => gid >= FirstGid && gid - FirstGid < TileCount;
+}

@@ -2,10 +2,10 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tricoin.Platform.Runtime;
 
-namespace Tricoin.Platform.Storage;
+namespace Tricoin.Platform.Storage.Disk;
 
 /// <summary>Opens the progress file, checks that it is sound and ours, and loads it.</summary>
-internal static class PrefDatabase
+internal static partial class PrefDatabase
 {
     public const int SchemaVersion = 1;
 
@@ -13,11 +13,11 @@ internal static class PrefDatabase
         "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;";
 
     /// <summary>
-    /// Opens <paramref name="path"/> and fills <paramref name="values"/> from it. A damaged or foreign file is
-    /// moved aside and a fresh one created. Returns null when no usable file can be had at all; the game
-    /// then runs on memory alone, which is better than not starting.
+    /// Opens <paramref name="path"/> for writing and fills <paramref name="values"/> from it. A damaged or
+    /// foreign file is moved aside and a fresh one created. When the file cannot be had for writing, the
+    /// result says why, and the caller may still read it (<see cref="Read"/>).
     /// </summary>
-    public static SqliteConnection? Open(string path, GameLog log, Dictionary<string, PrefValue> values)
+    public static PrefOpening Open(string path, GameLog log, Dictionary<string, PrefValue> values)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -30,12 +30,12 @@ internal static class PrefDatabase
                 problem = ForeignHeader(path);
                 if (problem is null)
                 {
-                    connection = Connect(path);
+                    connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
                     problem = PrepareSchema(connection);
                     if (problem is null)
                     {
                         Load(connection, values);
-                        return connection;
+                        return new PrefOpening(connection, null, false);
                     }
                 }
             }
@@ -45,11 +45,10 @@ internal static class PrefDatabase
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
-                // Busy, read-only, I/O errors: the file may be perfectly good, so it is left where it is.
+                // Busy, read-only, full, I/O errors: the file may be perfectly good, so it is left where it is.
                 connection?.Dispose();
                 values.Clear();
-                log.Error($"Could not open the progress file {path}: {e.Message}. Progress will not be saved this session.");
-                return null;
+                return new PrefOpening(null, e, false);
             }
 
             connection?.Dispose();
@@ -57,9 +56,10 @@ internal static class PrefDatabase
             if (attempt > 0)
             {
                 log.Error($"The fresh progress file {path} could not be used either ({problem}). Progress will not be saved this session.");
-                return null;
+                return new PrefOpening(null, new StoreRefusedException(SaveProblems.CannotWrite, problem), true);
             }
-            if (!MoveAside(path, problem, log)) return null;
+            var moveFailure = MoveAside(path, problem, log);
+            if (moveFailure is not null) return new PrefOpening(null, moveFailure, true);
         }
     }
 
@@ -76,12 +76,12 @@ internal static class PrefDatabase
         return read == header.Length && header.AsSpan().SequenceEqual(Magic) ? null : "it is not an SQLite file";
     }
 
-    private static SqliteConnection Connect(string path)
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = dataSource,
+            Mode = mode,
             // Pooling would keep the file open after Dispose, so it could not be moved aside or reopened cleanly.
             Pooling = false,
             // Microsoft.Data.Sqlite retries busy statements until this runs out; keep it near the busy timeout.
@@ -91,6 +91,10 @@ internal static class PrefDatabase
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write for reading only; the failure would then wait for
+            // the first save, long after the player was told nothing.
+            if (mode == SqliteOpenMode.ReadWriteCreate && SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("the progress file can only be read", SQLitePCL.raw.SQLITE_READONLY);
             Execute(connection, "PRAGMA busy_timeout = 250;");
             return connection;
         }
@@ -115,18 +119,24 @@ internal static class PrefDatabase
         if (version == 0 && tables.Count > 0) return "it holds tables the game did not create";
         if (version == SchemaVersion && !HasOurSchema(connection, tables)) return "its tables are not the game's";
 
+        UseWal(connection);
+        if (version == 0) CreateSchema(connection);
+        return null;
+    }
+
+    private static void UseWal(SqliteConnection connection)
+    {
         var journal = Scalar(connection, "PRAGMA journal_mode = WAL;") as string;
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             throw new SqliteException($"WAL journal mode was refused (got {journal}).", SQLitePCL.raw.SQLITE_CANTOPEN);
         Execute(connection, "PRAGMA synchronous = FULL;");
+    }
 
-        if (version == 0)
-        {
-            using var transaction = connection.BeginTransaction();
-            Execute(connection, CreateSchemaSql + $"PRAGMA user_version = {SchemaVersion};", transaction);
-            transaction.Commit();
-        }
-        return null;
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, CreateSchemaSql + $"PRAGMA user_version = {SchemaVersion};", transaction);
+        transaction.Commit();
     }
 
     private static string? QuickCheck(SqliteConnection connection)
@@ -187,7 +197,7 @@ internal static class PrefDatabase
         e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
     /// <summary>Moves the file and its WAL companions to a dated name, so nothing is lost and the game can start fresh.</summary>
-    private static bool MoveAside(string path, string problem, GameLog log)
+    private static Exception? MoveAside(string path, string problem, GameLog log)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
@@ -203,11 +213,11 @@ internal static class PrefDatabase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The progress file {path} cannot be used ({problem}) and could not be moved aside: {e.Message}. Progress will not be saved this session.");
-            return false;
+            log.Error($"The progress file {path} cannot be used ({problem}) and could not be moved aside: {e.Message}. It is left untouched; this session's progress is kept in memory only.");
+            return e;
         }
         log.Warning($"The progress file {path} cannot be used ({problem}); moved it to {target} and starting with a fresh one.");
-        return true;
+        return null;
     }
 
     private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

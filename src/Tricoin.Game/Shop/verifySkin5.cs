@@ -1,0 +1,9 @@
+using Tricoin.Platform.Scenes;
+
+namespace Tricoin.Game.Shop;
+
+/// <summary>Skin 5's price text: "Acquired" once it is owned, "3000" before.</summary>
+public class verifySkin5 : Component
+{
+    public override void Update() => SkinPrice.Show(this, 5);
+}
