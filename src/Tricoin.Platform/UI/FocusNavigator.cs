@@ -232,8 +232,9 @@ public sealed class FocusNavigator
             if (i == from) continue;
             var offset = _screen[i].Centre - origin;
             var along = Vector2.Dot(offset, direction);
-            if (along <= RowTolerance) continue;
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Only what lies that way: within a cone about the direction, not a button all but straight above.
+            if (along <= RowTolerance || across > 2f * along) continue;
             // Straight ahead wins over a nearer button off to the side.
             var score = along + 2f * across;
             if (score < bestScore)

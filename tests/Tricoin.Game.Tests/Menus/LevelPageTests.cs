@@ -75,6 +75,13 @@ public class LevelPageTests
         Assert.Equal("ButtonChapter2", game.Focused);
         game.Press(Key.Up);
         Assert.Equal("Level 3", game.Focused);
+        // Down to the menu button; right from it goes across to the next chapter, not up to level 2,
+        // which stands all but straight above it.
+        game.Press(Key.Down);
+        Assert.Equal("ButtonMenu", game.Focused);
+        game.Press(Key.Right);
+        Assert.Equal("ButtonChapter2", game.Focused);
+        game.Press(Key.Up);
         game.Press(Key.Enter);
         game.Step(61);
         Assert.Equal(5, game.Scene);

@@ -90,7 +90,7 @@ public class FocusNavigatorTests
     // Locked buttons are skipped, whichever way the focus moves.
     [InlineData(new[] { "AbC", "dEF" }, "RRDL", "A,C,F,E")]
     [InlineData(new[] { "A.C", "..F" }, "RRDDU", "A,C,F,F,C")]
-    // Straight down wins over a nearer button off to the side.
+    // Down goes to the nearest button below, weighing sideways distance double.
     [InlineData(new[] { "AB..", "....", "C..D" }, "RD", "A,C")]
     public void ArrowsMoveTheFocusInLayoutOrderSkippingLockedButtons(string[] rows, string keys, string expected)
     {
