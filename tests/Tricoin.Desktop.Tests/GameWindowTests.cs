@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Settings;
 using Tricoin.Desktop.Tests.Support;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Setup;

@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Ads;
 using Tricoin.Desktop.Tests.Support;
 using Tricoin.Game.Boot;
 using Tricoin.Platform.Runtime;

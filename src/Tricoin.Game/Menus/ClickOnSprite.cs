@@ -78,17 +78,17 @@ public class ClickOnSprite : Component
     {
         if (srSprite != null) srSprite.Color = BLANC;
         if (text1 != null) text1.Color = NOIR;
-        if (Name == FindRequired(Paths.MenuQuitCaption)?.Name)
+        if (Name == FindRequired(Paths.MainMenu.QuitCaption)?.Name)
         {
             audioSource?.Play();
             ConfirmDialog.Quit(this);
         }
-        else if (Name == FindRequired(Paths.MenuPlayCaption)?.Name)
+        else if (Name == FindRequired(Paths.MainMenu.PlayCaption)?.Name)
         {
             audioSource?.Play();
             StartRoutine(SceneTransition.Run(Host, transition, SceneLayout.Chapter1Selection));
         }
-        else if (Name == FindRequired(Paths.MenuShopCaption)?.Name)
+        else if (Name == FindRequired(Paths.MainMenu.ShopCaption)?.Name)
         {
             audioSource?.Play();
             StartRoutine(SceneTransition.Run(Host, transition, SceneLayout.Shop(Host.SceneManager.Count)));

@@ -26,4 +26,7 @@ public static class Triggers
 
     /// <summary>The fade object's state while it fades out before a scene change.</summary>
     public const string FadingOut = "FadeOut";
+
+    /// <summary>The state a moving platform's animator plays its path in, on layer 0.</summary>
+    public const string PlatformState = "Plateform";
 }

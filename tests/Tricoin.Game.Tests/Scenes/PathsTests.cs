@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tricoin.Game.Boot;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Tests.Support;
 
@@ -7,43 +8,35 @@ namespace Tricoin.Game.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class PathsTests
 {
-    // Paths to objects that only some levels or moments hold; level 3 (with teleporters) holds the rest.
     // Paths of other scenes stand in nested classes of their own, which this does not read.
-    private static readonly string[] Optional = { Paths.CharacterCeilingCheck2 };
-
-    // Paths of the menus, each with a scene that holds it; the levels hold none of them.
-    private static readonly (string Path, int Scene)[] Menus =
-    {
-        (Paths.MenuCanvas, 1), (Paths.MenuPlayCaption, 1), (Paths.MenuShopCaption, 1), (Paths.MenuQuitCaption, 1),
-        (Paths.PageButtons, 2), (Paths.PageMarks, 2), (Paths.PageButtons, 64), (Paths.PageMarks, 64),
-    };
-
     [Fact]
-    public void EveryPathTheGameLooksUpStandsInALevelWithTeleporters()
+    public void EveryPathTheGameLooksUpStandsInOneOfTheBuiltLevels()
     {
-        using var game = new GameFixture().Start(5);
-        var missing = new List<string>();
-        foreach (var field in typeof(Paths).GetFields(BindingFlags.Public | BindingFlags.Static))
+        var paths = typeof(Paths).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (Name: f.Name, Path: (string)f.GetRawConstantValue()!))
+            .ToList();
+        var missing = paths.ToList();
+        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel && missing.Count > 0; scene++)
         {
-            if (!field.IsLiteral) continue;
-            var path = (string)field.GetRawConstantValue()!;
-            if (Array.IndexOf(Optional, path) >= 0 || Array.Exists(Menus, m => m.Path == path)) continue;
-            if (game.Find(path) == null) missing.Add($"{field.Name} {path}");
+            if (!LevelScene.HasMap(scene)) continue;
+            using var game = new GameFixture().Start(scene);
+            missing.RemoveAll(p => game.Find(p.Path) != null);
         }
-        Assert.Empty(missing);
+        Assert.Empty(missing.Select(p => $"{p.Name} {p.Path}"));
     }
 
-    [Fact]
-    public void EveryMenuPathStandsInItsScene()
+    public static TheoryData<string, int> MenuPaths => new()
     {
-        using var game = new GameFixture().Start(1);
-        var missing = new List<string>();
-        foreach (var (path, scene) in Menus)
-        {
-            game.Host.SceneManager.LoadScene(scene);
-            game.Step();
-            if (game.Find(path) == null) missing.Add($"{path} in scene {scene}");
-        }
-        Assert.Empty(missing);
+        { Paths.MainMenu.Canvas, 1 }, { Paths.MainMenu.PlayCaption, 1 }, { Paths.MainMenu.ShopCaption, 1 }, { Paths.MainMenu.QuitCaption, 1 },
+        { Paths.LevelPage.Buttons, 2 }, { Paths.LevelPage.Marks, 2 }, { Paths.LevelPage.Buttons, 64 }, { Paths.LevelPage.Marks, 64 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuPaths))]
+    public void EveryMenuPathStandsInItsScene(string path, int scene)
+    {
+        using var game = new GameFixture().Start(scene);
+        Assert.NotNull(game.Find(path));
     }
 }
