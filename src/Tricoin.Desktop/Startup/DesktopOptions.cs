@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Offers the progress tools in the options (finish everything, fill the coin balance) and logs the timer's path.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Prints the game's version and exits.</summary>
     public bool Version { get; init; }
 
@@ -42,9 +45,11 @@ public sealed record DesktopOptions
         "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
         "  --verify-run FILE re-play a speedrun record (.trun) headless, print the time it reproduces and exit\n" +
         "  --play-run FILE  play a speedrun record in the window as it was played (your progress is not touched)\n" +
+        "  --dev            developer tools in the options: finish every level, fill the coin balance\n" +
         "  --version        print the game's version and exit\n" +
         "  --help           print this text and exit\n" +
-        "In game: F11 or Alt+Enter toggles full screen.";
+        "In game: F11 or Alt+Enter toggles full screen. Menus: arrows, d-pad or stick choose, Enter, Space or A\n" +
+        "press, Escape or B go back. In a level: Escape pauses and resumes, R retries, Enter continues.";
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -88,6 +93,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stress":
                     options = options with { Stress = true };
+                    break;
+                case "--dev":
+                    options = options with { Developer = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -86,10 +86,19 @@ public sealed class GameSession : IDisposable
         var settings = DesktopSettings.Load(dataDir, log);
         var flushOnSigterm = prefs.FlushOnSigterm();
         // A played record plays on progress of its own, set up from the record: the player's is not touched.
-        var host = new GameHost(new GameHostOptions { Prefs = options.PlayRun != null ? PrefStore.InMemory() : prefs, Log = log, Version = version, AdOptions = settings.Ads });
+        var host = new GameHost(new GameHostOptions
+        {
+            Prefs = options.PlayRun != null ? PrefStore.InMemory() : prefs,
+            Log = log,
+            // The player sees the release number; the log keeps the build's commit too.
+            Version = version.Split('+')[0],
+            AdOptions = settings.Ads,
+            Developer = options.Developer,
+            Options = settings.Options,
+            OptionsStore = settings,
+        });
         try
         {
-            host.Input.ApplyBindings(settings.Bindings);
             // The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
             if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
             else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);

@@ -17,7 +17,8 @@ namespace Tricoin.Desktop.Window;
 /// <summary>
 /// The window: drives the host once per MonoGame update with real frame time, draws its state into a
 /// 480×270 picture scaled into the window by whole numbers with black bars, and plays its sounds.
-/// Losing focus pauses the game; it resumes with no jump in game time.
+/// In the background the window tells the game, which pauses through its own pause panel, and
+/// falls silent; full screen follows the player's options, and F11 changes and keeps them.
 /// </summary>
 public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 {
@@ -45,7 +46,8 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
     private readonly SaveNotice _saveNotice = new();
-    private bool _paused;
+    private bool _away;
+    private bool _seenFullScreen;
     private bool _firstFrameDrawn;
     private bool _soundStarted;
     private RoutePlayer? _replay;
@@ -93,6 +95,11 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         _run = session.Run;
         _checks = session.Checks;
         _devices = new DeviceInput(_host.Input, _log);
+        _devices.UseButtonEvents(MouseButtonEvents.TryStart(_log));
+        // Started windowed on request, the options show it so: their toggle then does what it says.
+        if (_options.Windowed) _host.Options.FullScreen = false;
+        _seenFullScreen = _host.Options.FullScreen;
+        if (!_seenFullScreen && _graphics.IsFullScreen) ToggleFullScreen();
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -129,29 +136,17 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         {
             _toggleFullScreen = false;
             ToggleFullScreen();
+            _host.Options.FullScreen = _seenFullScreen = _graphics.IsFullScreen;
+            _host.SaveOptions();
         }
-        if (!IsActive)
+        else if (_host.Options.FullScreen != _seenFullScreen)
         {
-            if (!_paused)
-            {
-                _paused = true;
-                _devices.ReleaseAll();
-                _sound.Pause();
-                _log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
-            }
-            base.Update(gameTime);
-            return;
+            // Changed on the options screen.
+            _seenFullScreen = _host.Options.FullScreen;
+            if (_seenFullScreen != _graphics.IsFullScreen) ToggleFullScreen();
         }
         var delta = _clock.Next(gameTime.ElapsedGameTime);
-        if (_paused)
-        {
-            // Whatever time passed while paused is not game time.
-            _paused = false;
-            delta = 0f;
-            _clock.Reset();
-            _sound.Resume();
-            _log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
-        }
+        if (IsActive == _away) NoteFocus(IsActive);
 
         if (_run != null)
         {
@@ -174,6 +169,11 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         {
             StepReplay(delta);
         }
+        else if (_away)
+        {
+            // The game goes on, so it can show its pause; it hears no devices and plays nothing.
+            _host.Step(delta);
+        }
         else
         {
             var adShowing = AdOverlay.IsShowing(_host.Ads);
@@ -185,6 +185,23 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         if (_soundStarted) _sound.Update(_host);
         if (_host.App.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    private void NoteFocus(bool active)
+    {
+        _away = !active;
+        _host.App.HasFocus = active;
+        _host.Audio.Muted = !active;
+        if (!active)
+        {
+            _devices.ReleaseAll();
+            _host.Input.SetPointer(null);
+            _log.Info($"Window lost focus at {_host.Time.Time:0.000} s of game time.");
+        }
+        else
+        {
+            _log.Info($"Window has focus again at {_host.Time.Time:0.000} s of game time.");
+        }
     }
 
     // A replay steps exactly as the level check does, 1/60 s a step, as many steps as real time has brought.

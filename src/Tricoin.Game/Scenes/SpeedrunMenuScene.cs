@@ -19,7 +19,6 @@ namespace Tricoin.Game.Scenes;
 /// </summary>
 public static class SpeedrunMenuScene
 {
-    private static readonly Color Caption = Color.FromBytes(19, 19, 19);
     private static readonly Color Hint = Color.FromBytes(250, 196, 40);
 
     public static void Build(GameHost host)
@@ -50,6 +49,7 @@ public static class SpeedrunMenuScene
         home.transition = fade;
         home.audioSource = click;
         var back = Link(host, canvas, Names.ButtonBack, "BACK", new Vector2(70, -80));
+        back.IsCancel = true;
         back.AddListener(home.LoadHome);
         Ui.Text(Ui.Element(host, Names.TextExport, canvas, new Vector2(0, -104), new Vector2(440, 10)), "", 8, Color.FromBytes(220, 220, 230));
 
@@ -58,25 +58,23 @@ public static class SpeedrunMenuScene
         canvas.AddComponent<VerifyIfGameCompleted>();
         canvas.AddComponent<setBestTimes>();
         canvas.AddComponent<SpeedrunMenuTexts>();
-        var keys = canvas.AddComponent<MenuKeys>();
-        keys.buttons.AddRange(new[] { allGame, chapter1, chapter2, export, back });
-        keys.back = back;
     }
 
-    /// <summary>A mode's row: its button on the left, its best time and the line about its record on the right.</summary>
+    /// <summary>A mode's row: its button on the left, greyed with a lock while the modes are shut; its best time and the line about its record on the right.</summary>
     private static UIButton Mode(GameHost host, SceneObject canvas, string name, string label, float y, string best, string run)
     {
         var button = Link(host, canvas, name, label, new Vector2(-130, y));
+        var lockIcon = Ui.Element(host, "Lock", button.SceneObject, new Vector2(50, 0), new Vector2(12, 12));
+        Ui.Image(lockIcon, Sprites.Lock, Color.White, raycast: false);
+        var look = button.SceneObject.AddComponent<LevelLockLook>();
+        look.button = button;
+        look.face = button.GetComponent<UIImage>();
+        look.lockIcon = Ui.Group(lockIcon, 0f, interactable: false, blocks: false);
         Ui.Text(Ui.Element(host, best, canvas, new Vector2(70, y + 5), new Vector2(260, 10)), setBestTimes.Prefix, 8);
         Ui.Text(Ui.Element(host, run, canvas, new Vector2(70, y - 6), new Vector2(260, 10)), "", 8, SpeedrunMenuTexts.Quiet);
         return button;
     }
 
-    private static UIButton Link(GameHost host, SceneObject canvas, string name, string label, Vector2 at)
-    {
-        var obj = Ui.Element(host, name, canvas, at, new Vector2(120, 22));
-        Ui.Image(obj, Sprites.Button, Color.White);
-        Ui.Text(Ui.Element(host, "Text", obj, Vector2.Zero, new Vector2(120, 12)), label, 8, Caption);
-        return obj.AddComponent<UIButton>();
-    }
+    private static UIButton Link(GameHost host, SceneObject canvas, string name, string label, Vector2 at) =>
+        Ui.TextButton(host, name, canvas, at, new Vector2(120, 22), label);
 }

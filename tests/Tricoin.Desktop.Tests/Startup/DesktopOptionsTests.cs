@@ -14,6 +14,7 @@ public sealed class DesktopOptionsTests
         { ["--help"], new DesktopOptions { Help = true } },
         { ["--verify-run", "best.trun"], new DesktopOptions { VerifyRun = "best.trun" } },
         { ["--windowed", "--play-run", "runs/best.trun"], new DesktopOptions { Windowed = true, PlayRun = "runs/best.trun" } },
+        { ["--dev", "--windowed"], new DesktopOptions { Developer = true, Windowed = true } },
         { ["--version"], new DesktopOptions { Version = true } },
     };
 
@@ -52,6 +53,7 @@ public sealed class DesktopOptionsTests
         var all = await output + await error;
         Assert.Contains(said, all);
         Assert.Contains("--data-dir DIR", all);
+        Assert.Contains("--dev ", all);
     }
 
     [Fact]

@@ -139,6 +139,24 @@ public sealed class RunningGame : IDisposable
         Tool.Run(_display.Name, ToolTimeout, "xdotool", args.ToArray());
     }
 
+    /// <summary>
+    /// Runs xdotool commands in one go after focusing the window ("keydown", "Right", "sleep", "0.3", ...),
+    /// so the timing between them is xdotool's own rather than one process start per key.
+    /// </summary>
+    public void Type(params string[] commands)
+    {
+        var args = new List<string> { "windowfocus", "--sync", WindowId };
+        args.AddRange(commands);
+        Tool.Run(_display.Name, TimeSpan.FromSeconds(30), "xdotool", args.ToArray());
+    }
+
+    /// <summary>Moves the mouse to window pixel (x, y) and clicks the left button, press and release back to back.</summary>
+    public void QuickClick(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "click", "1");
+
+    public void MoveMouse(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
     /// <summary>Presses and releases the left mouse button at window pixel (x, y), held long enough for a frame to see it.</summary>
     public void Click(int x, int y) =>
         Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");

@@ -104,21 +104,19 @@ public class RunAdjustmentTests
         Assert.NotEqual("Paused", game.Find("/LevelFinisher/Finisher")!.GetComponent<Tricoin.Platform.Animation.Animator>()!.CurrentState());
     }
 
-    [Theory]
-    [InlineData(0, false)]
-    [InlineData(2, true)]
-    public void RStartsTheLevelAgainInARunAndTheTimerKeepsCounting(int mode, bool retries)
+    [Fact]
+    public void RStartsTheLevelAgainInARunAtOnceAndTheTimerKeepsCounting()
     {
-        using var game = Level(mode);
+        using var game = Level(2);
         game.Host.Input.Press(Key.Right);
         game.Step(10);
         var x = game.Find("/Character")!.Transform.Position.X;
-        var before = Timer.theTime;
+        var before = Speedrun.Timer.theTime;
         game.Host.Input.Release(Key.Right);
         game.Host.Input.Press(Key.R);
         game.Step(2);
-        Assert.Equal(retries, game.Find("/Character")!.Transform.Position.X < x - 1f);
+        Assert.True(game.Find("/Character")!.Transform.Position.X < x - 1f);
         Assert.Equal(3, game.Host.SceneManager.ActiveIndex);
-        Assert.Equal(retries, Timer.theTime > before && Timer.playing);
+        Assert.True(Speedrun.Timer.theTime > before && Speedrun.Timer.playing);
     }
 }

@@ -9,7 +9,8 @@ namespace Tricoin.Game.Tests.Runs;
 public class RunRecordTests
 {
     /// <summary>One frame of raw device events: key changes in order, gamepad changes, touches.</summary>
-    private sealed record Events(float Delta, (Key Key, bool Held)[] Keys, (GamepadButton Pad, bool Held)[]? Pads = null, Touch[]? Touches = null, bool Seen = false);
+    private sealed record Events(float Delta, (Key Key, bool Held)[] Keys, (GamepadButton Pad, bool Held)[]? Pads = null, Touch[]? Touches = null, bool Seen = false,
+        bool Focus = true, Vector2? Pointer = null);
 
     private static readonly Events[] Script =
     {
@@ -23,15 +24,20 @@ public class RunRecordTests
         new(0.1f, Array.Empty<(Key, bool)>(), new[] { (GamepadButton.South, false), (GamepadButton.South, true), (GamepadButton.South, false) }),
         new(0.0212f, Array.Empty<(Key, bool)>(), null, new[] { new Touch(3, new Vector2(100.5f, 40f), TouchPhase.Began) }, Seen: true),
         new(0f, new[] { (Key.Enter, true) }, null, new[] { new Touch(3, new Vector2(101f, 41f), TouchPhase.Ended), new Touch(-2, new Vector2(5f, 6f), TouchPhase.Began) }, Seen: true),
-        new(1f / 3f, new[] { (Key.Enter, false) }, null, null, Seen: true),
+        new(1f / 3f, new[] { (Key.Enter, false) }, null, null, Seen: true, Pointer: new Vector2(200f, 100.25f)),
+        // The window loses the focus with the pointer still over it, then the pointer leaves.
+        new(1f / 60f, Array.Empty<(Key, bool)>(), null, null, Seen: true, Focus: false, Pointer: new Vector2(200f, 100.25f)),
+        new(1f / 60f, Array.Empty<(Key, bool)>(), null, null, Seen: true, Focus: false),
+        new(1f / 60f, Array.Empty<(Key, bool)>(), null, null, Seen: true),
     };
 
-    private static string Views(InputState input, float delta)
+    private static string Views(GameHost host)
     {
         var frame = new FrameInput();
-        RunInput.Capture(input, delta, frame);
+        RunInput.Capture(host, frame);
         var touches = string.Join(";", Enumerable.Range(0, frame.TouchCount).Select(i => frame.Touches[i].ToString()));
-        return $"{frame.Delta:R} {frame.KeysHeld:x}/{frame.KeysDown:x}/{frame.KeysUp:x} {frame.PadsHeld:x}/{frame.PadsDown:x}/{frame.PadsUp:x} {frame.TouchScreenSeen} {touches}";
+        return $"{frame.Delta:R} {frame.KeysHeld:x}/{frame.KeysDown:x}/{frame.KeysUp:x} {frame.PadsHeld:x}/{frame.PadsDown:x}/{frame.PadsUp:x} {frame.TouchScreenSeen} {touches}"
+            + $" focus {frame.HasFocus} pointer {frame.Pointer} moved {host.Input.PointerMoved}";
     }
 
     [Fact]
@@ -47,10 +53,12 @@ public class RunRecordTests
             foreach (var (pad, held) in e.Pads ?? Array.Empty<(GamepadButton, bool)>()) played.Input.SetGamepadButton(pad, held);
             foreach (var t in e.Touches ?? Array.Empty<Touch>()) played.Input.AddTouch(t.FingerId, t.Position, t.Phase);
             played.Input.TouchScreenSeen = e.Seen;
+            played.App.HasFocus = e.Focus;
+            played.Input.SetPointer(e.Pointer);
             played.Step(e.Delta);
-            seen.Add(Views(played.Input, played.Time.UnscaledDeltaTime));
+            seen.Add(Views(played));
             var frame = new FrameInput();
-            RunInput.Capture(played.Input, played.Time.UnscaledDeltaTime, frame);
+            RunInput.Capture(played, frame);
             writer.Append(frame);
         }
 
@@ -62,14 +70,15 @@ public class RunRecordTests
         var again = new List<string>();
         while (reader.Next(next))
         {
-            RunInput.Apply(replayed.Input, next, keys, pads);
+            RunInput.Apply(replayed, next, keys, pads);
             keys = next.KeysHeld;
             pads = next.PadsHeld;
             replayed.Step(next.Delta);
-            again.Add(Views(replayed.Input, replayed.Time.UnscaledDeltaTime));
+            again.Add(Views(replayed));
         }
         Assert.Equal(seen, again);
         Assert.Contains(seen, s => s.Contains("True RecordedTouch { FingerId = 3"));
+        Assert.Contains(seen, s => s.Contains("focus False pointer <200, 100.25> moved False"));
     }
 
     private static RunRecord Valid(int mode = 2, int frames = 3, byte[]? stream = null, RecordedBinding[]? bindings = null)

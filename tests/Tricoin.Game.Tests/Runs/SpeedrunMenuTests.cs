@@ -110,6 +110,8 @@ public class SpeedrunMenuTests
     {
         using (var game = Menu(g => g.Host.Prefs.SetInt("level59", 1)))
         {
+            // The first press shows the focus on the first mode; the next moves it down.
+            Press(game, Key.Down);
             Press(game, Key.Down);
             Press(game, Key.Enter);
             Assert.Equal(SpeedrunModes.Chapter1, game.Host.Prefs.GetInt("speedrunning"));

@@ -42,6 +42,30 @@ public class WholeRunTests
     }
 
     [Fact]
+    public void ARunWithTheWindowAwayForAWhileAndThePointerMovingReproduces()
+    {
+        float best;
+        string stored;
+        using (var game = RunFixture.InMenu(RunFixture.Mixed))
+        {
+            var host = game.Host;
+            host.Input.SetPointer(new System.Numerics.Vector2(10, 10));
+            RunFixture.StartMode(game, Paths.SpeedrunMenu.Chapter1Button);
+            RunFixture.PlayThrough(game, SceneLayout.LastChapter1Level, dieEvery: 3, before: frame =>
+            {
+                // Away for half a second now and then: the level holds its time meanwhile.
+                host.App.HasFocus = frame % 200 is not (>= 100 and < 130);
+                host.Input.SetPointer(frame % 50 < 25 ? new System.Numerics.Vector2(frame % 480, 100) : null);
+            });
+            best = host.Prefs.GetFloat(PrefKeys.BestTimeChapter1);
+            stored = host.Prefs.GetString(PrefKeys.RunRecord(SpeedrunModes.Chapter1));
+        }
+        var verdict = Verify(RunRecord.FromBase64(stored, "stored"));
+        Assert.True(verdict.Reproduced, verdict.Problem);
+        Assert.Equal(best, verdict.Reached);
+    }
+
+    [Fact]
     public void ARunAfterOtherLevelsWerePlayedStillReproduces()
     {
         // Levels played before the run leave their mark on the physics world, the clocks and the random numbers.

@@ -72,7 +72,8 @@ internal static class RunFixture
     /// level runs into the spike and is retried with R from the death panel. Returns the frames played.
     /// </summary>
     /// <remarks>With <paramref name="stopAtScene"/> it returns as soon as that scene has loaded.</remarks>
-    public static int PlayThrough(GameFixture game, int lastScene, Func<int, float>? frame = null, int dieEvery = 0, int stopAtScene = -1)
+    /// <remarks><paramref name="before"/>, when given, sees each frame's number before the frame is played.</remarks>
+    public static int PlayThrough(GameFixture game, int lastScene, Func<int, float>? frame = null, int dieEvery = 0, int stopAtScene = -1, Action<int>? before = null)
     {
         var host = game.Host;
         frame ??= Fixed;
@@ -115,6 +116,7 @@ internal static class RunFixture
                 input.SetKey(Key.R, !alive && deadTime >= 0.7f && deadTime < 0.7f + 0.05f);
                 // A level whose panel shows before the run's end (several coin sets) goes on by its continue.
                 input.SetKey(Key.Enter, alive && host.Time.TimeScale == 0f && frames % 2 == 0);
+                before?.Invoke(frames);
                 var dt = frame(frames);
                 host.Step(dt);
                 if (!alive) deadTime += dt;

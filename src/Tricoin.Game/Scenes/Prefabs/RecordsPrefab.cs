@@ -7,14 +7,13 @@ using static Tricoin.Game.Scenes.Paths;
 
 namespace Tricoin.Game.Scenes.Prefabs;
 
-/// <summary>What a level adds for records and runs: its clock, the run adjustments and keys, and the records line of the completed panel.</summary>
+/// <summary>What a level adds for records and runs: its clock, the run adjustments, and the records line of the completed panel.</summary>
 internal static class RecordsPrefab
 {
     public static void Build(GameHost host, SceneObject setup, SceneObject finisher)
     {
         setup.AddComponent<LevelClock>();
         setup.AddComponent<speedrunCorrectionScript>();
-        setup.AddComponent<RunKeys>().panel = finisher.Parent!.GetComponent<Level.ClickOnSpriteFinish>();
 
         var records = Ui.Element(host, Names.TextRecords, finisher, new Vector2(0, -10), new Vector2(300, 20));
         Ui.Text(records, "", 8);

@@ -4,8 +4,8 @@ namespace Tricoin.Game.Speedrun.Records;
 /// The frame stream of a run record. Each entry opens with a byte of flags saying what changed
 /// since the frame before: the delta (in whole tenths of a millisecond when that is exact, else
 /// the float's bits), the keys and gamepad controls held (the indices that toggled), presses that
-/// held states alone do not explain (a tap within one frame), the frame's touches, the touch-screen
-/// flag. A lone <see cref="Repeat"/> byte and a count stand for that many frames in which nothing changed.
+/// held states alone do not explain (a tap within one frame), the frame's touches, and the touch-screen
+/// flag, the window's focus and the pointer. A lone <see cref="Repeat"/> byte and a count stand for that many frames in which nothing changed.
 /// </summary>
 internal static class RunFrameCodec
 {
@@ -15,8 +15,15 @@ internal static class RunFrameCodec
     public const int PadsChanged = 0x08;
     public const int OddPresses = 0x10;
     public const int TouchesPresent = 0x20;
-    public const int SeenToggled = 0x40;
+    /// <summary>A byte of <see cref="ExtraSeen"/>, <see cref="ExtraFocus"/> and <see cref="ExtraPointer"/> follows.</summary>
+    public const int Extras = 0x40;
     public const int Repeat = 0x80;
+
+    public const int ExtraSeen = 0x01;
+    public const int ExtraFocus = 0x02;
+
+    /// <summary>The pointer moved, came or went: a byte 0 (gone) or 1 and its two floats follow.</summary>
+    public const int ExtraPointer = 0x04;
 
     // In an odd press's byte, above the six bits of the index.
     public const int OddUp = 0x80;

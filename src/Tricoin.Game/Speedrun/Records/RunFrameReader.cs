@@ -18,9 +18,13 @@ internal sealed class RunFrameReader
     private ulong _keys;
     private uint _pads;
     private bool _seen;
+    private bool _focus;
+    private Vector2? _pointer;
 
-    public RunFrameReader(byte[] data, string source, ulong heldKeys, uint heldPads, bool touchScreenSeen)
+    public RunFrameReader(byte[] data, string source, ulong heldKeys, uint heldPads, bool touchScreenSeen, bool hasFocus = true, Vector2? pointer = null)
     {
+        _focus = hasFocus;
+        _pointer = pointer;
         _data = data;
         _source = source;
         _keys = heldKeys;
@@ -84,7 +88,6 @@ internal sealed class RunFrameReader
         var previousPads = _pads;
         _keys = keys;
         _pads = pads;
-        if ((flags & RunFrameCodec.SeenToggled) != 0) _seen = !_seen;
         frame.Delta = _delta;
         frame.KeysHeld = keys;
         frame.KeysDown = (keys & ~previousKeys) ^ oddKeysDown;
@@ -92,7 +95,6 @@ internal sealed class RunFrameReader
         frame.PadsHeld = pads;
         frame.PadsDown = (pads & ~previousPads) ^ oddPadsDown;
         frame.PadsUp = (previousPads & ~pads) ^ oddPadsUp;
-        frame.TouchScreenSeen = _seen;
         frame.TouchCount = 0;
         if ((flags & RunFrameCodec.TouchesPresent) != 0)
         {
@@ -110,6 +112,17 @@ internal sealed class RunFrameReader
             }
             frame.TouchCount = count;
         }
+        if ((flags & RunFrameCodec.Extras) != 0)
+        {
+            var extras = ReadByte();
+            if (extras == 0 || extras > (RunFrameCodec.ExtraSeen | RunFrameCodec.ExtraFocus | RunFrameCodec.ExtraPointer)) throw Refuse($"extras {extras:x2}");
+            if ((extras & RunFrameCodec.ExtraSeen) != 0) _seen = !_seen;
+            if ((extras & RunFrameCodec.ExtraFocus) != 0) _focus = !_focus;
+            if ((extras & RunFrameCodec.ExtraPointer) != 0) _pointer = ReadPointer();
+        }
+        frame.TouchScreenSeen = _seen;
+        frame.HasFocus = _focus;
+        frame.Pointer = _pointer;
         return true;
     }
 
@@ -123,6 +136,19 @@ internal sealed class RunFrameReader
         frame.PadsDown = padsDown;
         frame.PadsUp = padsUp;
         frame.TouchScreenSeen = _seen;
+        frame.HasFocus = _focus;
+        frame.Pointer = _pointer;
+    }
+
+    private Vector2? ReadPointer()
+    {
+        var present = ReadByte();
+        if (present > 1) throw Refuse($"pointer {present}");
+        if (present == 0) return null;
+        var x = BitConverter.Int32BitsToSingle(ReadInt());
+        var y = BitConverter.Int32BitsToSingle(ReadInt());
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw Refuse("a pointer off every screen");
+        return new Vector2(x, y);
     }
 
     private ulong ReadBits(int limit, string what)

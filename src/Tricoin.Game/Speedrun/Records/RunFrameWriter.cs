@@ -14,12 +14,16 @@ internal sealed class RunFrameWriter
     private ulong _keys;
     private uint _pads;
     private bool _seen;
+    private bool _focus;
+    private System.Numerics.Vector2? _pointer;
 
     public int Frames { get; private set; }
 
     /// <summary>Starts again from the inputs held before the first frame.</summary>
-    public void Reset(ulong heldKeys, uint heldPads, bool touchScreenSeen)
+    public void Reset(ulong heldKeys, uint heldPads, bool touchScreenSeen, bool hasFocus = true, System.Numerics.Vector2? pointer = null)
     {
+        _focus = hasFocus;
+        _pointer = pointer;
         _length = 0;
         _repeats = 0;
         _delta = float.NaN;
@@ -47,7 +51,10 @@ internal sealed class RunFrameWriter
         if (frame.PadsHeld != _pads) flags |= RunFrameCodec.PadsChanged;
         if ((oddKeysDown | oddKeysUp) != 0 || (oddPadsDown | oddPadsUp) != 0) flags |= RunFrameCodec.OddPresses;
         if (frame.TouchCount > 0) flags |= RunFrameCodec.TouchesPresent;
-        if (frame.TouchScreenSeen != _seen) flags |= RunFrameCodec.SeenToggled;
+        var extras = (frame.TouchScreenSeen != _seen ? RunFrameCodec.ExtraSeen : 0)
+            | (frame.HasFocus != _focus ? RunFrameCodec.ExtraFocus : 0)
+            | (frame.Pointer != _pointer ? RunFrameCodec.ExtraPointer : 0);
+        if (extras != 0) flags |= RunFrameCodec.Extras;
         if (flags == 0)
         {
             _repeats++;
@@ -80,7 +87,22 @@ internal sealed class RunFrameWriter
                 WriteByte((byte)t.Phase);
             }
         }
+        if (extras != 0)
+        {
+            WriteByte((byte)extras);
+            if ((extras & RunFrameCodec.ExtraPointer) != 0)
+            {
+                WriteByte(frame.Pointer.HasValue ? (byte)1 : (byte)0);
+                if (frame.Pointer is { } p)
+                {
+                    WriteInt(BitConverter.SingleToInt32Bits(p.X));
+                    WriteInt(BitConverter.SingleToInt32Bits(p.Y));
+                }
+            }
+        }
         _delta = frame.Delta;
+        _focus = frame.HasFocus;
+        _pointer = frame.Pointer;
         _keys = frame.KeysHeld;
         _pads = frame.PadsHeld;
         _seen = frame.TouchScreenSeen;

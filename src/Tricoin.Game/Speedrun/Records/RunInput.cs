@@ -1,20 +1,24 @@
 using Tricoin.Platform.Input;
+using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Game.Speedrun.Records;
 
 /// <summary>
 /// Reads the frame's input as the game sees it, and gives it back to another host: the keys and
 /// gamepad controls are pressed and let go in the order that makes that host see the same held,
-/// pressed and released states, and the touches arrive as this frame's.
+/// pressed and released states; the touches, the pointer and the window's focus arrive as this frame's.
 /// </summary>
 public static class RunInput
 {
     private const int KeyCount = (int)Key.Count;
     private const int PadCount = (int)GamepadButton.Count;
 
-    public static void Capture(InputState input, float delta, FrameInput frame)
+    public static void Capture(GameHost host, FrameInput frame)
     {
-        frame.Delta = delta;
+        var input = host.Input;
+        frame.Delta = host.Time.UnscaledDeltaTime;
+        frame.HasFocus = host.App.HasFocus;
+        frame.Pointer = input.PointerPosition;
         ulong held = 0, down = 0, up = 0;
         for (var k = 0; k < KeyCount; k++)
         {
@@ -71,8 +75,11 @@ public static class RunInput
     /// Sets up the next frame of <paramref name="input"/> so it reads as <paramref name="frame"/>,
     /// given what was held the frame before (<paramref name="keysBefore"/>, <paramref name="padsBefore"/>).
     /// </summary>
-    public static void Apply(InputState input, FrameInput frame, ulong keysBefore, uint padsBefore)
+    public static void Apply(GameHost host, FrameInput frame, ulong keysBefore, uint padsBefore)
     {
+        var input = host.Input;
+        host.App.HasFocus = frame.HasFocus;
+        input.SetPointer(frame.Pointer);
         for (var k = 1; k < KeyCount; k++)
         {
             var bit = 1ul << k;

@@ -144,6 +144,11 @@ public sealed partial class RunRecord
         var heldPads = r.ReadUInt32();
         if (heldPads >> (int)GamepadButton.Count != 0) throw new RunRecordException($"{source}: gamepad controls held that do not exist ({heldPads:x}).");
         var seen = r.ReadBoolean();
+        var hasFocus = r.ReadBoolean();
+        var focusVisible = r.ReadBoolean();
+        var hasPointer = r.ReadBoolean();
+        var pointer = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle());
+        if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y)) throw new RunRecordException($"{source}: a pointer off every screen.");
         var frameCount = r.ReadInt32();
         if (frameCount < 1 || frameCount > MaxFrames) throw new RunRecordException($"{source}: {frameCount} frames (a run has 1 to {MaxFrames}).");
         var finalTime = r.ReadSingle();
@@ -169,6 +174,9 @@ public sealed partial class RunRecord
             HeldKeys = heldKeys,
             HeldPads = heldPads,
             TouchScreenSeen = seen,
+            HasFocus = hasFocus,
+            FocusVisible = focusVisible,
+            Pointer = hasPointer ? pointer : null,
             FrameCount = frameCount,
             FinalTime = finalTime,
             Frames = frames,

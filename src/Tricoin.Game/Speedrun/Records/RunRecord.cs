@@ -60,6 +60,13 @@ public sealed partial class RunRecord
 
     public required bool TouchScreenSeen { get; init; }
 
+    /// <summary>Whether the window had the focus, where the pointer was and whether the keys' focus showed, as the run began.</summary>
+    public bool HasFocus { get; init; } = true;
+
+    public System.Numerics.Vector2? Pointer { get; init; }
+
+    public bool FocusVisible { get; init; }
+
     public required int FrameCount { get; init; }
 
     /// <summary>The run's time as the record rule read it at the end of the last frame.</summary>
@@ -103,6 +110,11 @@ public sealed partial class RunRecord
             w.Write(HeldKeys);
             w.Write(HeldPads);
             w.Write(TouchScreenSeen);
+            w.Write(HasFocus);
+            w.Write(FocusVisible);
+            w.Write(Pointer.HasValue);
+            w.Write(Pointer?.X ?? 0f);
+            w.Write(Pointer?.Y ?? 0f);
             w.Write(FrameCount);
             w.Write(FinalTime);
             w.Write(Frames.Length);
@@ -134,7 +146,7 @@ public sealed partial class RunRecord
         return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    internal RunFrameReader OpenFrames(string source) => new(Frames, source, HeldKeys, HeldPads, TouchScreenSeen);
+    internal RunFrameReader OpenFrames(string source) => new(Frames, source, HeldKeys, HeldPads, TouchScreenSeen, HasFocus, Pointer);
 
     private static void WriteText(BinaryWriter w, string text)
     {

@@ -53,11 +53,14 @@ internal sealed class RunRecorder
             HeldKeys = heldKeys,
             HeldPads = heldPads,
             TouchScreenSeen = input.TouchScreenSeen,
+            HasFocus = host.App.HasFocus,
+            Pointer = input.PointerPosition,
+            FocusVisible = host.UI.Focus.Visible,
             FrameCount = 0,
             FinalTime = 0f,
             Frames = Array.Empty<byte>(),
         };
-        _writer.Reset(heldKeys, heldPads, input.TouchScreenSeen);
+        _writer.Reset(heldKeys, heldPads, input.TouchScreenSeen, host.App.HasFocus, input.PointerPosition);
         _lastFrame = clock.FrameCount;
     }
 
@@ -66,7 +69,7 @@ internal sealed class RunRecorder
     {
         if (_start == null || host.Time.FrameCount == _lastFrame) return;
         _lastFrame = host.Time.FrameCount;
-        RunInput.Capture(host.Input, host.Time.UnscaledDeltaTime, _frame);
+        RunInput.Capture(host, _frame);
         _writer.Append(_frame);
     }
 
@@ -92,6 +95,9 @@ internal sealed class RunRecorder
             HeldKeys = start.HeldKeys,
             HeldPads = start.HeldPads,
             TouchScreenSeen = start.TouchScreenSeen,
+            HasFocus = start.HasFocus,
+            Pointer = start.Pointer,
+            FocusVisible = start.FocusVisible,
             FrameCount = _writer.Frames,
             FinalTime = finalTime,
             Frames = _writer.ToArray(),

@@ -55,6 +55,14 @@ public sealed class RunReplay
             if ((record.HeldPads & (1u << p)) != 0) host.Input.SetGamepadButton((GamepadButton)p, true);
         }
         host.Input.TouchScreenSeen = record.TouchScreenSeen;
+        host.App.HasFocus = record.HasFocus;
+        host.Input.SetPointer(record.Pointer);
+        // The keys' focus showed as the run began: a tap of a direction shows it (no screen holds a button yet).
+        if (record.FocusVisible && MenuKey(record) is { } key && (record.HeldKeys & (1ul << (int)key)) == 0)
+        {
+            host.Input.SetKey(key, true);
+            host.Input.SetKey(key, false);
+        }
         host.Step(1f / 60f);
         // What the boot and the level's loading wrote gives way to the moment the run began.
         RunProgress.Apply(host.Prefs, record.ProgressInts, record.ProgressFloats);
@@ -88,7 +96,7 @@ public sealed class RunReplay
         if (!TryPeekDelta(out _)) return false;
         _pending = false;
         _played++;
-        RunInput.Apply(_host.Input, _frame, _keys, _pads);
+        RunInput.Apply(_host, _frame, _keys, _pads);
         _keys = _frame.KeysHeld;
         _pads = _frame.PadsHeld;
         _host.Step(_frame.Delta);
@@ -97,6 +105,15 @@ public sealed class RunReplay
 
     /// <summary>The run this host finished, once it has.</summary>
     public RunResult? Result => RunTracker.Of(_host) is { Results: > 0 } tracker ? tracker.LastResult : null;
+
+    private static Key? MenuKey(RunRecord record)
+    {
+        foreach (var b in record.Bindings)
+        {
+            if (b.Name == InputBindings.MenuUp && b.Keys.Length > 0) return b.Keys[0];
+        }
+        return null;
+    }
 
     private static InputBindings Bindings(RunRecord record)
     {
