@@ -37,6 +37,14 @@ public class LevelRecordsTests
         game.Step(30);
     }
 
+    private static void Tap(GameFixture game, Key key)
+    {
+        game.Host.Input.Press(key);
+        game.Step();
+        game.Host.Input.Release(key);
+        game.Step();
+    }
+
     private static string Panel(GameFixture game) => game.Find("/LevelFinisher/Finisher/TextRecords")!.GetComponent<UIText>()!.Text;
 
     private static void Again(GameFixture game)
@@ -79,6 +87,44 @@ public class LevelRecordsTests
 
         LevelRecords.Clear(prefs);
         Assert.Equal((0f, -1, ""), (LevelRecords.BestTime(prefs, 1), LevelRecords.FewestDeaths(prefs, 1), LevelRecords.Caption(prefs, 1)));
+    }
+
+    [Fact]
+    public void TheLevelPageNamesTheBestsOfTheLevelTheFocusIsOn()
+    {
+        var prefs = Tricoin.Platform.Storage.PrefStore.InMemory();
+        using var game = new GameFixture(prefs).Start(1);
+        prefs.SetInt("level0", 1);
+        prefs.SetFloat("levelBestTime0", 5.125f);
+        prefs.SetInt("levelFewestDeaths0", 2);
+        game.Host.SceneManager.LoadScene(2);
+        game.Step(2);
+        var line = game.Find("/TerrainNonSolid/Canvas/TextRecords")!.GetComponent<UIText>()!;
+        // The focus starts on level 2, the newest open: the first press shows it there, the second moves it to level 1.
+        Tap(game, Key.Left);
+        Assert.Equal("LEVEL 2  NO BEST YET", line.Text);
+        Tap(game, Key.Left);
+        Assert.Equal("LEVEL 1  BEST 00:05:125  FEWEST DEATHS 2", line.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheProgressToolsClearTheLevelsBestsAndTheRunsRecordsWithTheBestTimes(bool completeEverything)
+    {
+        using var game = new GameFixture().Start(1);
+        var prefs = game.Host.Prefs;
+        prefs.SetFloat("levelBestTime4", 3f);
+        prefs.SetInt("levelFewestDeaths4", 1);
+        prefs.SetFloat("bestTime2", 80f);
+        prefs.SetFloat("speedrunSplit2_4", 20f);
+        prefs.SetFloat("speedrunGold2_4", 2f);
+        prefs.SetString("speedrunRecord2", "record");
+        var tools = game.Host.Scenes.Create("Tools").AddComponent<Tricoin.Game.Boot.reset>();
+        game.Step();
+        if (completeEverything) tools.antireseter();
+        else tools.reseter();
+        Assert.Equal((0f, 0, 0f, 0f, ""), (prefs.GetFloat("levelBestTime4"), prefs.GetInt("levelFewestDeaths4"), prefs.GetFloat("speedrunSplit2_4"), prefs.GetFloat("speedrunGold2_4"), prefs.GetString("speedrunRecord2")));
     }
 
     [Fact]
