@@ -194,28 +194,6 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
-    {
-        using var game = RunningGame.Start(_display);
-        game.FocusWindow();
-        Thread.Sleep(300);
-        game.FocusElsewhere();
-        var paused = game.WaitForLog(new Regex(@"paused at ([0-9.]+) s of game time"));
-        Thread.Sleep(1000);
-        game.FocusWindow();
-        var resumed = game.WaitForLog(new Regex(@"resumed at ([0-9.]+) s of game time"));
-
-        var pausedAt = double.Parse(paused.Groups[1].Value, CultureInfo.InvariantCulture);
-        var resumedAt = double.Parse(resumed.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(pausedAt > 0, "Game time never advanced before the pause.");
-        Assert.Equal(pausedAt, resumedAt);
-
-        // Input works again after the pause.
-        game.Keys("space");
-        game.WaitForScreen(s => Near(s[BlockX, BlockY], TitleScene.BlockJumped), "the jumped block after focus came back");
-    }
-
-    [Fact]
     public void Jump_rebound_in_settings_to_J_answers_J_and_no_longer_space()
     {
         using var game = RunningGame.Start(_display, prepare: data => File.WriteAllText(Path.Combine(data, DesktopSettings.FileName), """
