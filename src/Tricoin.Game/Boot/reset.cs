@@ -12,18 +12,8 @@ public class reset : Component
 
     public void reseter()
     {
-        var prefs = Host.Prefs;
-        prefs.SetInt(PrefKeys.Money, 0);
-        prefs.SetInt(PrefKeys.ActiveSkin, 0);
-        prefs.SetInt(PrefKeys.Speedrunning, 0);
-        prefs.SetInt(PrefKeys.Alive, 0);
-        prefs.SetInt(PrefKeys.Deaths, 0);
-        prefs.SetFloat(PrefKeys.BestTimeAllGame, 0f);
-        prefs.SetFloat(PrefKeys.BestTimeChapter1, 0f);
-        prefs.SetFloat(PrefKeys.BestTimeChapter2, 0f);
-        prefs.SetInt(PrefKeys.Skin(0), 1);
-        for (var i = 1; i < PrefKeys.SkinCount; i++) prefs.SetInt(PrefKeys.Skin(i), 0);
-        for (var i = 0; i < PrefKeys.LevelKeyCount; i++) prefs.SetInt(PrefKeys.Level(i), 0);
+        PrefKeys.WriteFirstRunDefaults(Host.Prefs);
+        ClearRecords();
     }
 
     /// <summary>Everything finished and owned, 10000 coins, no records; "alive" is left as it is.</summary>
@@ -39,5 +29,13 @@ public class reset : Component
         prefs.SetFloat(PrefKeys.BestTimeChapter2, 0f);
         for (var i = 0; i < PrefKeys.SkinCount; i++) prefs.SetInt(PrefKeys.Skin(i), 1);
         for (var i = 0; i < PrefKeys.LevelKeyCount; i++) prefs.SetInt(PrefKeys.Level(i), 1);
+        ClearRecords();
+    }
+
+    // The best times go, so the splits, golds and records that belong to them go too, and the levels' own bests with the levels.
+    private void ClearRecords()
+    {
+        Speedrun.Splits.SplitStore.Clear(Host.Prefs);
+        Level.Records.LevelRecords.Clear(Host.Prefs);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tricoin.Game.Boot;
+using Tricoin.Game.Level.Records;
 using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Setup;
@@ -40,7 +41,7 @@ public static class LevelPageScene
         Ui.Text(Ui.Element(host, "TextHint", canvas, new Vector2(0, 86), new Vector2(400, 8)), "FINISH A LEVEL TO OPEN THE NEXT", 8, Dim);
         var buttons = Ui.Stretch(host, Names.Buttons, canvas);
         var marks = Ui.Stretch(host, Names.Marks, canvas);
-        var first = (chapter - 1) * SceneLayout.LevelsPerChapter + 1;
+        var first = SceneLayout.FirstShownOfChapter(chapter);
         var images = new UIImage?[SceneLayout.LevelsPerChapter];
         for (var i = 0; i < SceneLayout.LevelsPerChapter; i++)
         {
@@ -75,6 +76,11 @@ public static class LevelPageScene
             home.button.AddListener(home.colours.LoadHome);
         }
         page.AddComponent<FocusNewestLevel>().buttons = buttons;
+        var records = Ui.Element(host, "TextRecords", canvas, new Vector2(0, -58), new Vector2(400, 8));
+        Ui.Text(records, "", 8, Dim);
+        var line = records.AddComponent<LevelRecordLine>();
+        line.buttons = buttons;
+        line.firstShown = first;
         page.AddComponent<selectCameraLevelLoader>();
     }
 
