@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tricoin.Game.Scenes.Tiled;
 
@@ -8,7 +9,7 @@ namespace Tricoin.Game.Scenes;
 /// the map's centre is the origin (the camera looks at it, and the teleporter group and the background
 /// copy are placed relative to it). See content/levels/README.md for the vocabulary.
 /// </summary>
-public sealed class LevelLayout
+public sealed partial class LevelLayout
 {
     public const string TerrainLayer = "Terrain";
     public const string DecorLayer = "Decor";
@@ -21,7 +22,7 @@ public sealed class LevelLayout
 
     public Vector3 Spawn { get; private set; }
 
-    /// <summary>Coin1, Coin2, Coin3 in that order.</summary>
+    /// <summary>The first collector's Coin1, Coin2, Coin3 in that order.</summary>
     public Vector3[] Coins { get; } = new Vector3[3];
 
     public List<SpikePlacement> Spikes { get; } = new();
@@ -43,7 +44,6 @@ public sealed class LevelLayout
         var terrain = map.TileLayer(TerrainLayer)!;
         var layout = new LevelLayout(map);
         var spawns = 0;
-        var coins = new bool[3];
         foreach (var o in map.Objects)
         {
             CheckShape(map, o);
@@ -56,17 +56,14 @@ public sealed class LevelLayout
                     layout.Spawn = at;
                     break;
                 case "Coin":
-                    var index = Array.IndexOf(CoinNames, o.Name);
-                    if (index < 0) throw Fail(map, o, "a coin must be named Coin1, Coin2 or Coin3");
-                    if (coins[index]) throw Fail(map, o, $"there is a second {o.Name}");
                     InOpenAir(map, terrain, o);
-                    coins[index] = true;
-                    layout.Coins[index] = at;
+                    layout.AddCoin(o, at);
                     break;
                 case "Spike":
                     var direction = o.Text("direction", "up");
                     if (Array.IndexOf(Directions, direction) < 0) throw Fail(map, o, $"direction must be up, down, left or right, not \"{direction}\"");
                     var holder = o.Text("holder");
+                    if (holder.Length > 0) CheckHolderName(map, o, "holder", holder);
                     layout.Spikes.Add(new SpikePlacement(at, direction, holder.Length > 0 ? holder : null));
                     break;
                 case "TeleporterA":
@@ -78,21 +75,23 @@ public sealed class LevelLayout
                     layout.TeleporterB = at;
                     break;
                 default:
-                    throw Fail(map, o, $"the type \"{o.Type}\" is not one the game knows (see content/levels/README.md)");
+                    if (!layout.AddMechanism(o, at)) throw Fail(map, o, $"the type \"{o.Type}\" is not one the game knows (see content/levels/README.md)");
+                    break;
             }
         }
         if (spawns != 1) throw Fail(map, null, $"needs exactly one Spawn object, has {spawns}");
-        for (var i = 0; i < 3; i++)
-        {
-            if (!coins[i]) throw Fail(map, null, $"has no {CoinNames[i]}");
-        }
+        layout.CheckCoins();
         if ((layout.TeleporterA == null) != (layout.TeleporterB == null)) throw Fail(map, null, "a teleporter needs its other end: TeleporterA and TeleporterB go together");
+        layout.CheckMechanisms();
         return layout;
     }
 
     /// <summary>The centre of an object (a point object is its own centre) in world units.</summary>
     public Vector3 CentreOf(TiledObject o) =>
         new((o.X + o.Width / 2f) / Map.TileWidth - Map.Width / 2f, Map.Height / 2f - (o.Y + o.Height / 2f) / Map.TileHeight, 0f);
+
+    /// <summary>A point given in map pixels (y down) in world units.</summary>
+    public Vector3 WorldOf(float x, float y) => new(x / Map.TileWidth - Map.Width / 2f, Map.Height / 2f - y / Map.TileHeight, 0f);
 
     /// <summary>The world position of the bottom-left corner of the map.</summary>
     public Vector3 Corner => new(-Map.Width / 2f, -Map.Height / 2f, 0f);
@@ -110,9 +109,18 @@ public sealed class LevelLayout
         if (!seen.Contains(TerrainLayer)) throw Fail(map, null, $"has no tile layer named \"{TerrainLayer}\"");
     }
 
-    /// <summary>Every type is placed at its centre, which only a point or an upright rectangle gives as drawn.</summary>
+    /// <summary>
+    /// Every type but the platform is placed at its centre, which only a point or an upright rectangle
+    /// gives as drawn; a platform is the path it follows, a polyline or a polygon.
+    /// </summary>
     private static void CheckShape(TiledMap map, TiledObject o)
     {
+        if (o.Type == PlatformType)
+        {
+            if (o.Shape is not (TiledShape.Polyline or TiledShape.Polygon))
+                throw Fail(map, o, "a platform is drawn as a polyline or polygon: the path its centre follows");
+            return;
+        }
         if (o.Shape is not (TiledShape.Rectangle or TiledShape.Point))
             throw Fail(map, o, $"is a{(o.Shape == TiledShape.Ellipse ? "n" : "")} {o.Shape.ToString().ToLowerInvariant()}; objects are rectangles or points");
         if (o.Shape == TiledShape.Rectangle && o.Rotation != 0) throw Fail(map, o, $"is turned by {o.Rotation} degrees; objects stand upright");
@@ -131,4 +139,50 @@ public sealed class LevelLayout
 
     private static TiledMapException Fail(TiledMap map, TiledObject? o, string what) =>
         new($"{map.Source}: {(o != null ? o + ": " : "")}{what}.");
+
+    /// <summary>A number property, refused unless it is one (whatever type the editor gave it).</summary>
+    private static float Number(TiledMap map, TiledObject o, string property, float fallback)
+    {
+        if (!o.Has(property)) return fallback;
+        var text = o.Text(property);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw Fail(map, o, $"{property} must be a number, not \"{text}\"");
+        return value;
+    }
+
+    /// <summary>A whole-number property, refused unless it is one.</summary>
+    private static int Whole(TiledMap map, TiledObject o, string property, int fallback)
+    {
+        if (!o.Has(property)) return fallback;
+        var text = o.Text(property);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw Fail(map, o, $"{property} must be a whole number, not \"{text}\"");
+        return value;
+    }
+
+    /// <summary>
+    /// Names the map gives become object names the game builds: letters, digits, '_' and '-' only, so a
+    /// name can never reach into another object's path.
+    /// </summary>
+    private static void CheckName(TiledMap map, TiledObject? o, string what, string name)
+    {
+        var plain = name.Length is > 0 and <= 40;
+        foreach (var ch in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(ch) && ch != '_' && ch != '-') plain = false;
+        }
+        if (!plain) throw Fail(map, o, $"{what} \"{name}\" must be 1 to 40 letters, digits, '_' or '-'");
+    }
+
+    /// <summary>A spike holder (or a wind, which holds spikes) sits among the spikes, which are named Pique1, Pique2, …</summary>
+    private static void CheckHolderName(TiledMap map, TiledObject o, string what, string name)
+    {
+        CheckName(map, o, what, name);
+        if (name.StartsWith("Pique", StringComparison.Ordinal)) throw Fail(map, o, $"{what} \"{name}\" must not begin with \"Pique\", the spikes' own names");
+    }
+
+    private static void NeedArea(TiledMap map, TiledObject o)
+    {
+        if (o.Width <= 0 || o.Height <= 0 || o.Shape != TiledShape.Rectangle) throw Fail(map, o, "must be a rectangle with a width and a height");
+    }
 }

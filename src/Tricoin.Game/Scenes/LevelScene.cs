@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tricoin.Game.Boot;
 using Tricoin.Game.Level;
+using Tricoin.Game.Mechanics;
 using Tricoin.Game.Menus;
+using Tricoin.Game.Player;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Scenes.Tiled;
 using Tricoin.Game.Setup;
@@ -46,44 +48,57 @@ public static class LevelScene
         // tunnel; without continuous collision Aether allocates nothing for solid contacts.
         host.Physics.ContinuousCollision = false;
         var camera = StagePrefab.Camera(host, Vector2.Zero);
+        camera.SceneObject.AddComponent<CameraShake>();
         var background = StagePrefab.Background(host);
         background.SceneObject.AddComponent<ChangeBackgroundColor>().background = background;
         TerrainPrefab.Build(host, layout);
-        var sons = SoundsPrefab.Build(host);
+        var sons = SoundsPrefab.Build(host, layout);
         var fade = CrossfadePrefab.Build(host).GetComponent<Animator>()!;
         var finisher = FinishPanelPrefab.Build(host, camera, fade);
         var panel = finisher.GetComponent<Animator>()!;
-        var pieces = PickupsPrefab.BuildCoins(host, layout);
+        var groups = PickupsPrefab.BuildCoins(host, layout);
+        var pieces = groups[LevelLayout.MainGroup];
         var piques = PickupsPrefab.BuildSpikes(host, layout);
         if (layout.TeleporterA is { } a && layout.TeleporterB is { } b) TeleportersPrefab.Build(host, a, b);
+        if (layout.GravityZones.Count > 0) GravityPrefab.BuildZones(host, layout, SoundsPrefab.Get(sons, Names.FlipSound));
+        GravityPrefab.BuildSinkingBlocks(host, layout);
+        TurretPrefab.Build(host, layout);
+        PlatformPrefab.Build(host, layout, groups);
+        BarrierPrefab.Build(host, layout, pieces);
 
         var character = CharacterPrefab.Build(host, layout.Spawn, SoundsPrefab.Get(sons, Names.JumpSound), finisher.FindChild(Names.TextComplete)!);
         var pique = character.AddComponent<Pique>();
         pique.pique = piques;
         pique.audioSource = SoundsPrefab.Get(sons, Names.DeathSound);
         pique.transition = panel;
-        pique.system = Kit.Burst(Kit.Make(host, "Particle System Mort"), Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
+        var death = Kit.Make(host, "Particle System Mort");
+        pique.system = Kit.Burst(death, Color.FromBytes(255, 80, 60), count: 24, lifetime: 0.7f, speed: 5f);
         pique.Character = character;
+        death.AddComponent<getCharPos>().character = character;
         var bounds = character.AddComponent<LeaveLevel>();
         bounds.halfWidth = layout.Width / 2f;
         bounds.halfHeight = layout.Height / 2f;
-        var coins = character.AddComponent<Coins>();
-        coins.Coin1 = pieces.FindChild("Coin1");
-        coins.Coin2 = pieces.FindChild("Coin2");
-        coins.Coin3 = pieces.FindChild("Coin3");
-        coins.Character = character;
-        coins.audioSource = SoundsPrefab.Get(sons, Names.CoinPickupSound);
-        coins.audioSource2 = SoundsPrefab.Get(sons, Names.CompleteSound);
-        coins.transition = panel;
-        coins.system = Kit.Burst(Kit.Make(host, "Particle System Coin"), Color.FromBytes(250, 196, 40), count: 14);
+        CollectorsPrefab.Build(host, layout, character, groups, sons, panel);
 
+        JumpCanvas(host);
         // Built after the background, so its colour is in place before the copy is made.
         var setup = Kit.Make(host, "LevelSetup");
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        setup.AddComponent<CorrectionJUMP>();
+        setup.AddComponent<jumpCorrection>();
+        setup.AddComponent<InverseSautVar>();
         var interstitial = setup.AddComponent<InterstitialBreak>();
         interstitial.ad = setup.AddComponent<showAd>();
         interstitial.text1 = finisher.FindChild(Names.TextComplete);
+    }
+
+    /// <summary>"/JUMP": a canvas put in front of the main camera, with the "Button" that is looked up and kept.</summary>
+    private static void JumpCanvas(GameHost host)
+    {
+        var canvas = Ui.Canvas(host, Names.JumpCanvas, null, 5);
+        canvas.AddComponent<debugvarcamJUMP>();
+        Ui.Element(host, Names.Button, canvas, Vector2.Zero, Vector2.Zero);
     }
 }

@@ -19,6 +19,7 @@ public static class Paths
         public const string Coin3 = "Coin3";
         public static readonly string[] Coins = { Coin1, Coin2, Coin3 };
         public const string Piques = "Piques";
+        public const string Pique1 = "Pique1";
 
         public const string LevelFinisher = "LevelFinisher";
         public const string Finisher = "Finisher";
@@ -48,6 +49,18 @@ public static class Paths
         public const string CoinPickupSound = "Coin Pickup 6";
         public const string CompleteSound = "Complete";
         public const string DeathSound = "Death";
+        public const string DoorSound = "Door Open 5";
+        public const string FlipSound = "Gravity";
+
+        public const string Tireur = "Tireur";
+        public const string Zone = "Zone";
+        public const string ShotEffect = "Particle System Tir";
+        public const string BulletEffect = "Particle System Destroy Bullet";
+
+        public const string BarrierEffect = "Particle System destruction";
+        public const string BarrierEffect2 = "Particle System destruction2";
+
+        public const string JumpCanvas = "JUMP";
 
         public const string Teleporteurs = "Teleporteurs";
         public const string TeleporteurA = "TeleporteurA";
@@ -88,12 +101,15 @@ public static class Paths
     public const string Coin1 = "/" + Names.Pieces + "/" + Names.Coin1;
     public const string Coin2 = "/" + Names.Pieces + "/" + Names.Coin2;
     public const string Coin3 = "/" + Names.Pieces + "/" + Names.Coin3;
+    public const string Piques = "/" + Names.Piques;
+    public const string BulletTemplate = Piques + "/" + Names.Pique1;
 
     public const string Finisher = "/" + Names.LevelFinisher + "/" + Names.Finisher;
     public const string FinishPauseButton = Finisher + "/" + Names.ButtonPause;
     public const string FinishContinueButton = Finisher + "/" + Names.ButtonContinuer;
     public const string FinishRetryButton = Finisher + "/" + Names.ButtonRetry;
     public const string FinishSkipButton = Finisher + "/" + Names.ButtonSkip;
+    public const string FinishBackdrop = Finisher + "/" + Names.PanelBackdrop;
     public const string FinishLevelText = Finisher + "/" + Names.TextLevel;
     public const string FinishLevelText2 = Finisher + "/" + Names.TextLevel2;
     public const string FinishChapterEndText = Finisher + "/" + Names.TextFinChapitre;
@@ -104,6 +120,19 @@ public static class Paths
     public const string CrossfadeButton = Crossfade + "/" + Names.Button;
 
     public const string JumpSound = "/" + Names.Sons + "/" + Names.JumpSound;
+    public const string CoinPickupSound = "/" + Names.Sons + "/" + Names.CoinPickupSound;
+    public const string DoorSound = "/" + Names.Sons + "/" + Names.DoorSound;
+
+    public const string Turrets = "/" + Names.Tireur;
+    public const string TurretZone = Turrets + "/" + Names.Zone;
+    public const string TurretSounds = Turrets + "/" + Names.Son;
+    public const string TurretShotEffect = Turrets + "/" + Names.ShotEffect;
+    public const string TurretBulletEffect = Turrets + "/" + Names.BulletEffect;
+
+    public const string BarrierEffect = "/" + Names.BarrierEffect;
+    public const string BarrierEffect2 = "/" + Names.BarrierEffect2;
+
+    public const string JumpButton = "/" + Names.JumpCanvas + "/" + Names.Button;
 
     public const string Teleporters = "/" + Names.Teleporteurs;
     public const string TeleporterA = Teleporters + "/" + Names.TeleporteurA;

@@ -9,6 +9,12 @@ public static class Sprites
     public const float PixelsPerUnit = 16f;
     public const int TerrainColumns = 7;
 
+    /// <summary>
+    /// Spikes are drawn for a small local scale, so that a copy of one at a turret bullet's scale
+    /// is a bullet-sized spike, hit area included.
+    /// </summary>
+    public const float SpikeScale = 0.04f;
+
     private static readonly Dictionary<int, Sprite> TerrainTiles = new();
 
     /// <summary>
@@ -30,6 +36,20 @@ public static class Sprites
     public static readonly Sprite IconRetry = Frame("sprites/icon_retry", 16, 16, 0);
     public static readonly Sprite IconNext = Frame("sprites/icon_next", 16, 16, 0);
     public static readonly Sprite IconPause = Frame("sprites/icon_pause", 16, 16, 0);
+    public static readonly Sprite GravityZone = Frame("sprites/gravity_zone", 16, 16, 0);
+    public static readonly Sprite SinkingBlock = Frame("sprites/sinking_block", 16, 16, 0);
+    public static readonly Sprite Barrier = Frame("sprites/barrier", 16, 16, 0);
+    public static readonly Sprite BarrierTwo = Frame("sprites/barrier_two", 16, 16, 0);
+    public static readonly Sprite Turret = Frame("sprites/turret", 16, 16, 0);
+    public static readonly Sprite Wind = Frame("sprites/wind", 32, 16, 0);
+
+    /// <summary>The bullet drawn for the turret's bullet scale (0.015, 0.028): square screen pixels, 6 of them across.</summary>
+    public static readonly Sprite Bullet = new("sprites/bullet", 0, 0, 6, 6, new Vector2(PixelsPerUnit * 0.015f, PixelsPerUnit * 0.028f));
+
+    /// <summary>A platform's left end, its middle (repeated on wider ones) and its right end, 16×8 pixels each.</summary>
+    public static readonly Sprite PlatformLeft = new("sprites/platform", 0, 0, 16, 8, PixelsPerUnit);
+    public static readonly Sprite PlatformMiddle = new("sprites/platform", 16, 0, 16, 8, PixelsPerUnit);
+    public static readonly Sprite PlatformRight = new("sprites/platform", 32, 0, 16, 8, PixelsPerUnit);
 
     /// <summary>Skin <paramref name="skin"/> (0 to 5) standing still, facing right.</summary>
     public static Sprite Character(int skin) => Skins[skin];
@@ -37,13 +57,19 @@ public static class Sprites
     /// <summary>The six skins standing still, facing right, by skin number.</summary>
     public static readonly Sprite[] Skins = SkinFrames();
 
+    /// <summary>A spike pointing <paramref name="direction"/>, for an object at <see cref="SpikeScale"/>.</summary>
     public static Sprite Spike(string direction) => direction switch
     {
-        "down" => Frame("sprites/spike_down", 16, 8, 0),
-        "left" => Frame("sprites/spike_left", 8, 16, 0),
-        "right" => Frame("sprites/spike_right", 8, 16, 0),
-        _ => Frame("sprites/spike", 16, 8, 0),
+        "down" => SpikeDown,
+        "left" => SpikeLeft,
+        "right" => SpikeRight,
+        _ => SpikeUp,
     };
+
+    private static readonly Sprite SpikeUp = new("sprites/spike", 0, 0, 16, 8, PixelsPerUnit * SpikeScale);
+    private static readonly Sprite SpikeDown = new("sprites/spike_down", 0, 0, 16, 8, PixelsPerUnit * SpikeScale);
+    private static readonly Sprite SpikeLeft = new("sprites/spike_left", 0, 0, 8, 16, PixelsPerUnit * SpikeScale);
+    private static readonly Sprite SpikeRight = new("sprites/spike_right", 0, 0, 8, 16, PixelsPerUnit * SpikeScale);
 
     /// <summary>A tile of the terrain tileset by its 1-based index, as the map editor numbers them.</summary>
     public static Sprite TerrainTile(int index)

@@ -17,4 +17,7 @@ public static class Triggers
 
     /// <summary>On the fade object: fade out before a scene change.</summary>
     public const string FadeStart = "Start";
+
+    /// <summary>The state a moving platform's animator plays its path in, on layer 0.</summary>
+    public const string PlatformState = "Plateform";
 }

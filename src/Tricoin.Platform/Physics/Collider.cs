@@ -21,8 +21,12 @@ public abstract class Collider : Component
 
     private static long s_lastId;
 
+    /// <summary>Aether's own default.</summary>
+    public const float DefaultFriction = 0.2f;
+
     private bool _isTrigger;
     private Vector2 _offset;
+    private float _friction = DefaultFriction;
 
     /// <summary>Creation order; trigger messages and query results follow it, never hash order.</summary>
     internal long Id { get; } = Interlocked.Increment(ref s_lastId);
@@ -47,6 +51,23 @@ public abstract class Collider : Component
             if (_offset == value) return;
             _offset = value;
             ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// How much the shape grips what it slides along; two shapes in contact grip by the square root of
+    /// the product of theirs, so a shape with none slides along everything. Refused at once when negative.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The friction of the collider on '{PathForErrors}' must be a finite number of at least 0.");
+            if (_friction == value) return;
+            _friction = value;
+            foreach (var f in Fixtures) f.Friction = value;
         }
     }
 
@@ -111,6 +132,7 @@ public abstract class Collider : Component
     {
         fixture.Tag = this;
         fixture.IsSensor = _isTrigger;
+        fixture.Friction = _friction;
         Fixtures.Add(fixture);
     }
 }

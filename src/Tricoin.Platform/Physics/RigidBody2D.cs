@@ -67,7 +67,12 @@ public sealed class RigidBody2D : Component
 
     public override void OnEnable() => Host.Physics.Attach(this);
 
-    public override void OnDisable() => Host.Physics.Suspend(this);
+    public override void OnDisable()
+    {
+        // A force meant for the next step would otherwise act whenever the body is switched on again.
+        _force = Vector2.Zero;
+        Host.Physics.Suspend(this);
+    }
 
     public override void OnDestroy() => Host.Physics.Detach(this);
 

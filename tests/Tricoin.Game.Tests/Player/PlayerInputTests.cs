@@ -94,7 +94,14 @@ public class PlayerInputTests
         var (game, body) = Standing();
         using var _ = game;
         var character = game.Find("/Character")!;
-        if (ceilingCheck2) game.Host.Scenes.Create("CeilingCheck2", character);
+        // The character carries it, for the flip zones; without it the key jump always pushes up.
+        var check = game.Find("/Character/CeilingCheck2");
+        Assert.NotNull(check);
+        if (!ceilingCheck2)
+        {
+            game.Host.Scenes.Destroy(check);
+            game.Step();
+        }
         changeGravity.isOnCeiling = isOnCeiling;
         // Floating still in mid-air, so a push either way shows.
         body.GravityScale = 0;

@@ -25,7 +25,7 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void TheFirstThreeLevelsHaveMaps() => Assert.True(BuiltLevels().Count >= 3);
+    public void TheFirstTenLevelsHaveMaps() => Assert.True(BuiltLevels().Count >= 10);
 
     [Theory]
     [MemberData(nameof(BuiltLevels))]
@@ -40,7 +40,7 @@ public class LevelContentTests
         Assert.NotNull(character.GetComponent<CharacterController2D>());
         Assert.NotNull(character.GetComponent<PlayerMovement>());
         Assert.NotNull(character.GetComponent<Pique>());
-        Assert.NotNull(character.GetComponent<Coins>());
+        Assert.True(character.GetComponent<Coins>() != null || character.GetComponent<CoinsForMultiple>() != null);
         foreach (var path in new[]
         {
             "/Main Camera", "/Pieces/Coin1", "/Pieces/Coin2", "/Pieces/Coin3", "/LevelFinisher/Finisher/ButtonPause",

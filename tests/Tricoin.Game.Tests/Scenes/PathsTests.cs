@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tricoin.Game.Boot;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Tests.Support;
 
@@ -7,21 +8,21 @@ namespace Tricoin.Game.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class PathsTests
 {
-    // Paths to objects that only some levels or moments hold; level 3 (with teleporters) holds the rest.
     // Paths of other scenes stand in nested classes of their own, which this does not read.
-    private static readonly string[] Optional = { Paths.CharacterCeilingCheck2 };
-
     [Fact]
-    public void EveryPathTheGameLooksUpStandsInALevelWithTeleporters()
+    public void EveryPathTheGameLooksUpStandsInOneOfTheBuiltLevels()
     {
-        using var game = new GameFixture().Start(5);
-        var missing = new List<string>();
-        foreach (var field in typeof(Paths).GetFields(BindingFlags.Public | BindingFlags.Static))
+        var paths = typeof(Paths).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (Name: f.Name, Path: (string)f.GetRawConstantValue()!))
+            .ToList();
+        var missing = paths.ToList();
+        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel && missing.Count > 0; scene++)
         {
-            if (!field.IsLiteral) continue;
-            var path = (string)field.GetRawConstantValue()!;
-            if (Array.IndexOf(Optional, path) < 0 && game.Find(path) == null) missing.Add($"{field.Name} {path}");
+            if (!LevelScene.HasMap(scene)) continue;
+            using var game = new GameFixture().Start(scene);
+            missing.RemoveAll(p => game.Find(p.Path) != null);
         }
-        Assert.Empty(missing);
+        Assert.Empty(missing.Select(p => $"{p.Name} {p.Path}"));
     }
 }

@@ -44,6 +44,13 @@ internal sealed class GameFixture : IDisposable
         return new GameFixture(levels: i => i == scene ? layout : null, ads: ads, service: service).Start(scene);
     }
 
+    /// <summary>A level scene from a text drawing and raw map objects (see <see cref="AsciiLevel.Parse(string[], string, string)"/>).</summary>
+    public static GameFixture Level(int scene, string[] rows, string objects, string mapProperties = "")
+    {
+        var layout = AsciiLevel.Parse(rows, objects, mapProperties);
+        return new GameFixture(levels: i => i == scene ? layout : null).Start(scene);
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed, at least one frame.</summary>
     public void Wait(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Frame)));
 

@@ -3,7 +3,14 @@ namespace Tricoin.ArtGen.Audio;
 /// <summary>Every sound file the game loads.</summary>
 public static class SoundCatalog
 {
-    public static IReadOnlyList<SoundAsset> Build() =>
+    public static IReadOnlyList<SoundAsset> Build()
+    {
+        var sounds = new List<SoundAsset>(Fixed());
+        for (var n = 0; n < MechanismSounds.ShotVariants; n++) sounds.Add(new($"sounds/shot{n}.wav", MechanismSounds.Shot(n).Samples));
+        return sounds;
+    }
+
+    private static SoundAsset[] Fixed() =>
     [
         new("sounds/jump.wav", PlayerSounds.Jump().Samples),
         new("sounds/death.wav", PlayerSounds.Death().Samples),
@@ -12,7 +19,7 @@ public static class SoundCatalog
         new("sounds/ad_reward.wav", PickupSounds.AdReward().Samples),
         new("sounds/teleport.wav", MechanismSounds.Teleport().Samples),
         new("sounds/door_open.wav", MechanismSounds.DoorOpen().Samples),
-        new("sounds/shot.wav", MechanismSounds.Shot().Samples),
+        new("sounds/gravity.wav", MechanismSounds.GravityFlip().Samples),
         new("sounds/click.wav", UiSounds.Click().Samples),
         new("music/track1.wav", MusicTracks.Cheerful().Samples),
         new("music/track2.wav", MusicTracks.Moody().Samples),

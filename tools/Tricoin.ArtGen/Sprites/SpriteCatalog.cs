@@ -28,9 +28,12 @@ public static class SpriteCatalog
         sprites.Add(new("sprites/teleporter_b.png", TeleporterSprites.Strip(Palette.Magenta, Palette.MagentaDark), TeleporterSprites.Width, TeleporterSprites.Height, "magenta end of a pair; glow loop"));
         sprites.Add(Single("sprites/turret.png", TurretSprites.Turret(), "barrel to the right, muzzle at (15, 7); mirror for a left-facing turret"));
         sprites.Add(Single("sprites/bullet.png", TurretSprites.Bullet(), "round, no direction"));
-        sprites.Add(Single("sprites/barrier.png", MechanismSprites.Barrier(), "coin-gated barrier tile; stacks in any direction"));
+        sprites.Add(Single("sprites/barrier.png", MechanismSprites.Barrier(), "barrier that one coin opens; stacks in any direction"));
+        sprites.Add(Single("sprites/barrier_two.png", MechanismSprites.BarrierTwo(), "barrier that two coins open; stacks in any direction"));
         sprites.Add(Single("sprites/gravity_zone.png", MechanismSprites.GravityZone(), "semi-transparent, tiles seamlessly over a zone"));
-        sprites.Add(Single("sprites/platform.png", MechanismSprites.Platform(), "moving platform, 3 × 0.5 world units"));
+        sprites.Add(Single("sprites/platform.png", MechanismSprites.Platform(), "moving platform, 3 × 0.5 world units; a wider one repeats x 16–31"));
+        sprites.Add(Single("sprites/sinking_block.png", MechanismSprites.SinkingBlock(), "sinking block tile; stacks in any direction"));
+        sprites.Add(Single("sprites/wind.png", MechanismSprites.Wind(), "gust, semi-transparent, blows to the left"));
         sprites.Add(Single("sprites/ui_panel.png", UiSprites.Panel(), "9-slice, 8 px borders"));
         sprites.Add(Single("sprites/button.png", UiSprites.Button(pressed: false), "9-slice, 6 px borders"));
         sprites.Add(Single("sprites/button_pressed.png", UiSprites.Button(pressed: true), "9-slice, 6 px borders; face 2 px lower"));
@@ -71,6 +74,8 @@ public static class SpriteCatalog
         var p = MechanismSprites.BarrierOpenParticle;
         text.Append("\n## Effect colours\n\n");
         text.Append($"- Barrier opening: `particle.png` tinted ({p.R}, {p.G}, {p.B}), the barrier's gold.\n");
+        var q = MechanismSprites.Barrier2OpenParticle;
+        text.Append($"- Two-coin barrier opening: `particle.png` tinted ({q.R}, {q.G}, {q.B}), its frame's magenta.\n");
         return text.ToString();
     }
 
