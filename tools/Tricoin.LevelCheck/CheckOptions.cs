@@ -10,10 +10,11 @@ public sealed record CheckOptions(LevelCheckOptions Check, int Jobs, bool Worker
     public const string WorkerFlag = "--replay-worker";
 
     public const string Usage =
-        "Usage: Tricoin.LevelCheck [LEVEL...] [--no-margin] [--shifts] [--jobs N]\n" +
+        "Usage: Tricoin.LevelCheck [LEVEL...] [--no-margin] [--shifts] [--strict] [--jobs N]\n" +
         "  LEVEL        shown level numbers to check, 1 to 60 (default: every level that has a map)\n" +
         "  --no-margin  only the replays at 60 and 144 frames a second, not the shifted ones\n" +
         "  --shifts     list under each level the shifts after which its route no longer completes\n" +
+        "  --strict     a route that does not complete at 144 frames a second fails its level\n" +
         "  --jobs N     worker processes for the replays (default: one per core; 1 runs them all here)";
 
     /// <returns>The options, or null with <paramref name="error"/> saying what is wrong.</returns>
@@ -23,6 +24,7 @@ public sealed record CheckOptions(LevelCheckOptions Check, int Jobs, bool Worker
         var levels = new List<int>();
         var margin = true;
         var shifts = false;
+        var strict = false;
         var jobs = Environment.ProcessorCount;
         var worker = false;
         for (var i = 0; i < args.Length; i++)
@@ -32,6 +34,7 @@ public sealed record CheckOptions(LevelCheckOptions Check, int Jobs, bool Worker
             {
                 case "--no-margin": margin = false; break;
                 case "--shifts": shifts = true; break;
+                case "--strict": strict = true; break;
                 case WorkerFlag: worker = true; break;
                 case "--jobs":
                     if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out jobs) || jobs < 1 || jobs > 256)
@@ -50,7 +53,7 @@ public sealed record CheckOptions(LevelCheckOptions Check, int Jobs, bool Worker
                     break;
             }
         }
-        var check = new LevelCheckOptions { Levels = levels.Count > 0 ? levels : null, Margin = margin, ListFailedShifts = shifts };
+        var check = new LevelCheckOptions { Levels = levels.Count > 0 ? levels : null, Margin = margin, ListFailedShifts = shifts, Strict = strict };
         return new CheckOptions(check, jobs, worker);
     }
 }

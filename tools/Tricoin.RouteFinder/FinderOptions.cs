@@ -4,18 +4,20 @@ using Tricoin.Game.Boot;
 namespace Tricoin.RouteFinder;
 
 /// <summary>The command line: the level, where the route goes, how long to search, how many worker processes.</summary>
-public sealed record FinderOptions(int Level, string? Output, bool Force, double Seconds, int Jobs, bool Worker)
+public sealed record FinderOptions(int Level, string? Output, bool Force, double Seconds, int Jobs, bool Worker, bool Only60 = false)
 {
     public const string WorkerFlag = "--probe-worker";
     public const double DefaultSeconds = 60;
 
     public const string Usage =
-        "Usage: Tricoin.RouteFinder LEVEL [--out FILE] [--force] [--seconds N] [--jobs N]\n" +
+        "Usage: Tricoin.RouteFinder LEVEL [--out FILE] [--force] [--seconds N] [--jobs N] [--60-only]\n" +
         "  LEVEL        the shown level number, 1 to 60, whose map is in content/levels\n" +
         "  --out FILE   where to write the route (default: content/levels/routes/levelNN.route)\n" +
         "  --force      replace a route file that is already there\n" +
         "  --seconds N  give up after N seconds of searching (default 60)\n" +
-        "  --jobs N     worker processes for the replays (default: one per core; 1 runs them all here)";
+        "  --jobs N     worker processes for the replays (default: one per core; 1 runs them all here)\n" +
+        "  --60-only    a route that completes at 60 frames a second need not at 144 too (for a level that counts\n" +
+        "               frames, where none does both)";
 
     /// <returns>The options, or null with <paramref name="error"/> saying what is wrong.</returns>
     public static FinderOptions? Parse(string[] args, out string? error)
@@ -27,6 +29,7 @@ public sealed record FinderOptions(int Level, string? Output, bool Force, double
         var seconds = DefaultSeconds;
         var jobs = Environment.ProcessorCount;
         var worker = false;
+        var only60 = false;
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
@@ -34,6 +37,7 @@ public sealed record FinderOptions(int Level, string? Output, bool Force, double
             {
                 case WorkerFlag: worker = true; break;
                 case "--force": force = true; break;
+                case "--60-only": only60 = true; break;
                 case "--out":
                     if (i + 1 >= args.Length)
                     {
@@ -72,6 +76,6 @@ public sealed record FinderOptions(int Level, string? Output, bool Force, double
             error = "Which level? Give its number.";
             return null;
         }
-        return new FinderOptions(level.Value, output, force, seconds, jobs, false);
+        return new FinderOptions(level.Value, output, force, seconds, jobs, false, only60);
     }
 }

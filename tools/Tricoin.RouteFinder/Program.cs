@@ -38,21 +38,22 @@ if (File.Exists(output) && !options.Force)
     return 2;
 }
 
-Console.WriteLine($"level{options.Level:00}: searching for up to {options.Seconds:0} s with {options.Jobs} worker{(options.Jobs == 1 ? "" : "s")}");
+var rates = options.Only60 ? "60 frames a second" : $"60 and {LevelCheckOptions.OtherFrameRate:0} frames a second";
+Console.WriteLine($"level{options.Level:00}: searching for a route that completes at {rates}, for up to {options.Seconds:0} s with {options.Jobs} worker{(options.Jobs == 1 ? "" : "s")}");
 FinderReport report;
 var limit = TimeSpan.FromSeconds(options.Seconds);
 try
 {
     if (options.Jobs == 1)
     {
-        report = await RouteFinding.FindAsync(scene, layout, ProbeWorker.InProcess(), 1, limit, Console.Out);
+        report = await RouteFinding.FindAsync(scene, layout, ProbeWorker.InProcess(), 1, limit, Console.Out, atOtherRate: !options.Only60);
     }
     else
     {
         using var pool = new WorkerPool(options.Jobs, WorkerPool.ThisProgram(FinderOptions.WorkerFlag));
         // Enough routes' next runs at a time to give each worker a few replays per batch.
         var breadth = Math.Max(1, (options.Jobs * 3 + RouteSearch.RunFrames.Length * 6 - 1) / (RouteSearch.RunFrames.Length * 6));
-        report = await RouteFinding.FindAsync(scene, layout, ProbeWorker.Through(pool), breadth, limit, Console.Out);
+        report = await RouteFinding.FindAsync(scene, layout, ProbeWorker.Through(pool), breadth, limit, Console.Out, atOtherRate: !options.Only60);
     }
 }
 catch (Exception e) when (e is IOException or InvalidOperationException)

@@ -26,6 +26,12 @@ public sealed class RouteSearch
     /// <summary>What a second of route costs against cells of distance: small, so the search runs for the coins first.</summary>
     public const double SecondCost = 2;
 
+    /// <summary>
+    /// Frames of route that make a place a new one: a sinking block or a platform is elsewhere a moment
+    /// later, so waiting where a route already stood can be worth trying.
+    /// </summary>
+    public const int MomentFrames = 16;
+
     private static readonly (bool Left, bool Right)[] Directions = { (false, true), (true, false), (false, false) };
 
     private readonly int _scene;
@@ -34,7 +40,7 @@ public sealed class RouteSearch
     private readonly Func<Route, string?> _verify;
     private readonly PriorityQueue<SearchNode, (double, long)> _open = new();
     private readonly HashSet<string> _played = new(StringComparer.Ordinal);
-    private readonly HashSet<(int, int, int, int, int, bool)> _ended = new();
+    private readonly HashSet<(int, int, int, int, int, int, bool)> _ended = new();
     private long _order;
 
     /// <param name="probe">Plays routes into the level (in parallel if it can) and says where each left the character.</param>
@@ -46,6 +52,9 @@ public sealed class RouteSearch
         _probe = probe;
         _verify = verify;
     }
+
+    /// <summary>Keeps only routes that also hold at the level check's other frame rate (the default).</summary>
+    public bool HoldAtOtherRate { get; init; } = true;
 
     /// <summary>Routes expanded at once, so a batch of probes keeps every worker busy.</summary>
     public int Breadth { get; init; } = 1;
@@ -80,7 +89,7 @@ public sealed class RouteSearch
                     var text = SearchNode.Text(steps, action);
                     if (!_played.Add(text)) continue;
                     children.Add((parent, action));
-                    jobs.Add(new ProbeJob(_scene, text, AtOtherRate: true));
+                    jobs.Add(new ProbeJob(_scene, text, HoldAtOtherRate));
                 }
             }
             if (jobs.Count == 0) continue;
@@ -142,9 +151,9 @@ public sealed class RouteSearch
     private void Push(SearchNode node)
     {
         var s = node.State;
-        // Half-cell positions, coarse run and fall speeds (a jump's length is set by the run before it): finer than the coins' and
+        // Half-cell positions in moments of the route, coarse run and fall speeds (a jump's length is set by the run before it): finer than the coins' and
         // spikes' spacing, coarse enough that waiting in place is not a new place each frame.
-        var key = (s.CoinCount, (int)MathF.Round(s.X * 2), (int)MathF.Round(s.Y * 2), (int)MathF.Round(s.VX / 5), (int)MathF.Round(s.VY / 4), s.Grounded);
+        var key = (s.CoinCount, node.Frames / MomentFrames, (int)MathF.Round(s.X * 2), (int)MathF.Round(s.Y * 2), (int)MathF.Round(s.VX / 5), (int)MathF.Round(s.VY / 4), s.Grounded);
         if (!_ended.Add(key)) return;
         var score = Score(node);
         if (score < BestScore || Best == null)

@@ -27,15 +27,19 @@ public static partial class LevelCheck
     {
         var checks = new List<Task<LevelReport>>();
         foreach (var scene in ScenesOf(options)) checks.Add(CheckAsync(scene, options, replay));
-        int passed = 0, failed = 0;
+        int passed = 0, failed = 0, otherRate = 0, completed = 0;
         foreach (var check in checks)
         {
             var report = await check.ConfigureAwait(false);
             output.WriteLine(report.Line());
             output.Flush();
-            if (report.Passed) passed++;
+            if (report.Passed(options.Strict)) passed++;
             else failed++;
+            if (report.At60 is not { Completed: true }) continue;
+            completed++;
+            if (report.AtOtherRate is { Completed: true }) otherRate++;
         }
+        if (completed > 0) output.WriteLine($"{otherRate} of {completed} completing routes also complete at {LevelCheckOptions.OtherFrameRate:0} fps{(options.Strict ? "" : " (--strict fails the others)")}");
         output.WriteLine($"{passed} passed, {failed} failed");
         return failed == 0 && passed > 0 ? 0 : 1;
     }

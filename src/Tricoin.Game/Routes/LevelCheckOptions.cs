@@ -12,6 +12,12 @@ public sealed record LevelCheckOptions
     /// <summary>Replays every single-frame shift of every route's key changes (about two replays per change).</summary>
     public bool Margin { get; init; } = true;
 
+    /// <summary>
+    /// Counts a route that completes at 60 frames a second but not at <see cref="OtherFrameRate"/> as
+    /// failed. Off, such a level passes and its line says what happened at the other rate.
+    /// </summary>
+    public bool Strict { get; init; }
+
     /// <summary>Lists the shifts after which a route no longer completes, under its level's line.</summary>
     public bool ListFailedShifts { get; init; }
 }

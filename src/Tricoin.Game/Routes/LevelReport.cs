@@ -11,7 +11,8 @@ public sealed record LevelReport(int Shown, string? Refusal, ReplayResult? At60 
     /// <summary>The shifts after which the route no longer completes, with what happened.</summary>
     public IReadOnlyList<string> FailedShifts { get; init; } = Array.Empty<string>();
 
-    public bool Passed => Refusal == null && At60 is { Completed: true } && AtOtherRate is not { Completed: false };
+    /// <summary>Completes at 60 frames a second (and, when <paramref name="strict"/>, at the other rate too).</summary>
+    public bool Passed(bool strict) => Refusal == null && At60 is { Completed: true } && (!strict || AtOtherRate is not { Completed: false });
 
     /// <summary>The margin as a share from 0 to 1, or null when it was not measured or the route has no key change.</summary>
     public double? Margin => MarginMeasured && MarginShifts > 0 ? (double)MarginHeld / MarginShifts : null;
