@@ -2,7 +2,7 @@ using System.Globalization;
 using Tricoin.Game.Boot;
 using Tricoin.Game.Routes;
 
-namespace Tricoin.LevelCheck;
+namespace Tricoin.LevelChecker;
 
 /// <summary>The command line: which levels, which figures, how many worker processes.</summary>
 public sealed record CheckOptions(LevelCheckOptions Check, int Jobs, bool Worker)

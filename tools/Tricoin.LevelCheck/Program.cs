@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tricoin.Game.Routes;
-using Tricoin.LevelCheck;
+using Tricoin.LevelChecker;
 using Tricoin.ToolKit;
 
 // Validates every level map and replays every route headless; exit code 0 only when all complete.

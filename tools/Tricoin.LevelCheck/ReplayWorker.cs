@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tricoin.Game.Routes;
 using Tricoin.ToolKit;
 
-namespace Tricoin.LevelCheck;
+namespace Tricoin.LevelChecker;
 
 /// <summary>
 /// Replays in worker processes, one game host each: the game's static flags allow one host at a time

@@ -54,17 +54,24 @@ public static class RouteProbe
         var v = character?.GetComponent<RigidBody2D>()?.Velocity ?? default;
         var grounded = character?.GetComponent<CharacterController2D>()?.Grounded ?? false;
         var coins = new List<float>();
-        var pieces = host.Scenes.Find("/" + Paths.Names.Pieces);
-        if (pieces != null)
+        AddCoins(coins, host.Scenes.Find("/" + Paths.Names.Pieces));
+        // A multi-set level's other sets, one group each.
+        if (host.Scenes.Find("/" + Paths.Names.CoinGroups) is { } groups)
         {
-            foreach (var coin in pieces.Children)
-            {
-                if (!coin.ActiveInHierarchy || coin.IsDestroyed) continue;
-                coins.Add(coin.Transform.Position.X);
-                coins.Add(coin.Transform.Position.Y);
-            }
+            foreach (var group in groups.Children) AddCoins(coins, group);
         }
         return new ProbeResult(completed, false, null, frames, p.X, p.Y, v.X, v.Y, grounded, coins.ToArray());
+    }
+
+    private static void AddCoins(List<float> coins, SceneObject? group)
+    {
+        if (group == null) return;
+        foreach (var coin in group.Children)
+        {
+            if (!coin.ActiveInHierarchy || coin.IsDestroyed) continue;
+            coins.Add(coin.Transform.Position.X);
+            coins.Add(coin.Transform.Position.Y);
+        }
     }
 
     private static string? FirstError(MemoryLogSink errors)

@@ -38,7 +38,7 @@ public static partial class LevelCheck
             if (host.Prefs.GetInt(key) == 1) return new ReplayResult(true, $"completed in {player.Frame} frames", player.Frame, player.AttemptFrame, player.Deaths);
             if (player.Failure != null) return Failed(player, player.Failure);
             if (host.Scenes.Find(Paths.Character) == null && !player.RetryAhead)
-                return Failed(player, $"died at frame {player.Frame}{(route.Retries > 0 ? $" (death {player.Deaths + 1}; no retry follows)" : "")}");
+                return Failed(player, $"died at frame {player.Frame}{(route.Retries > 0 ? $" (death {player.Deaths + 1}; no retry follows)" : "")}", fatal: 1);
             foreach (var line in errors.Lines)
             {
                 if (line.Level == LogLevel.Error) return Failed(player, "error: " + line.Message);
@@ -47,5 +47,6 @@ public static partial class LevelCheck
         return Failed(player, $"not completed: the route ran {route.TotalFrames} frames and the level went on {GraceSeconds:0} s more");
     }
 
-    private static ReplayResult Failed(RoutePlayer player, string why) => new(false, why, player.Frame, player.AttemptFrame, player.Deaths);
+    /// <param name="fatal">1 for the death that ended the replay, which the player has not seen yet.</param>
+    private static ReplayResult Failed(RoutePlayer player, string why, int fatal = 0) => new(false, why, player.Frame, player.AttemptFrame, player.Deaths + fatal);
 }

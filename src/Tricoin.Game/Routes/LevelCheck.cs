@@ -95,9 +95,15 @@ public static partial class LevelCheck
 
     public static async Task<LevelReport> CheckAsync(int scene, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
     {
-        var shown = SceneLayout.ShownNumber(scene);
         var (route, refusal) = Prepare(scene);
-        if (route == null) return new LevelReport(shown, refusal);
+        if (route == null) return new LevelReport(SceneLayout.ShownNumber(scene), refusal);
+        return await CheckRouteAsync(scene, route, options, replay).ConfigureAwait(false);
+    }
+
+    /// <summary>A level's figures for <paramref name="route"/>: its replays at both rates and, with the options' margin, its shifts.</summary>
+    public static async Task<LevelReport> CheckRouteAsync(int scene, Route route, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
+    {
+        var shown = SceneLayout.ShownNumber(scene);
         var at60 = await Safely(replay, ReplayJob.Of(scene, route, RoutePlayer.FrameSeconds)).ConfigureAwait(false);
         if (!at60.Completed) return new LevelReport(shown, null, at60);
 

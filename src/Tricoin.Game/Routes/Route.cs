@@ -67,6 +67,7 @@ public sealed class Route
                 steps.Add(RouteStep.RetryHere);
                 continue;
             }
+            if (parts[0] == RetryLine) throw new FormatException($"{source}:{n + 1}: \"{RetryLine}\" stands alone on its line.");
             if (parts.Length != 2) throw new FormatException($"{source}:{n + 1}: expected \"KEYS FRAMES\" or \"{RetryLine}\", got \"{line.Trim()}\".");
             var keys = parts[0];
             bool left = false, right = false, jump = false;
