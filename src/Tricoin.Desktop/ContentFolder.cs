@@ -1,9 +1,15 @@
+using Tricoin.Game.Scenes;
+
 namespace Tricoin.Desktop;
 
-/// <summary>The content/ folder beside the executable, where textures, sounds and the font are read from.</summary>
+/// <summary>
+/// Files of the content folder by content name. The folder is the one the game reads its maps from
+/// (<see cref="GameContent.Root"/>, which honours <c>TRICOIN_CONTENT</c>), so textures, sounds and maps never
+/// come from two different places.
+/// </summary>
 public static class ContentFolder
 {
-    public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string Root => GameContent.Root;
 
     /// <summary>
     /// The file of a content name such as "sprites/coin" with the given extension. Names come from
@@ -11,8 +17,9 @@ public static class ContentFolder
     /// </summary>
     public static string? PathOf(string name, string extension)
     {
-        var full = Path.GetFullPath(Path.Combine(Root, name + extension));
-        var root = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+        var root = Root;
+        var full = Path.GetFullPath(Path.Combine(root, name + extension));
+        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(inside, StringComparison.Ordinal) ? full : null;
     }
 }

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tricoin.Desktop;
-using Tricoin.Desktop.Scenes;
-using Tricoin.Game.Routes;
-using Tricoin.Game.Scenes;
+using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Startup;
+using Tricoin.Desktop.Window;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
 
-// Started first, so the start-up figure covers the runtime's own start as well as ours.
+// Started first, so the logged start-up figure covers all of ours; the runtime's own start before this line is what
+// tools/Tricoin.StartupBench adds by timing the game from outside.
 var sinceStart = Stopwatch.StartNew();
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -17,9 +18,15 @@ if (options == null)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Tricoin {version}");
     return 0;
 }
 
@@ -38,82 +45,65 @@ catch (Exception e) when (e is ArgumentException or NotSupportedException or Pat
 
 var log = new GameLog();
 log.AddSink(new TextWriterLogSink(Console.Out));
-// Lines said while the store opens wait here until we know this process owns the folder and its log.
-var early = new MemoryLogSink();
-log.AddSink(early);
 
-PrefStore prefs;
+// The store, the settings and the scenes open on another thread, and the atlas is packed on a third, while MonoGame makes
+// the window; the window waits for them before it is shown, so a refusal (the folder in use) comes before anything appears.
+var opening = Task.Run(() => GameSession.Open(dataDir, options, log, version));
+var sheet = Task.Run(() => AtlasSheet.Build(ContentFolder.Root, log));
+var exitCode = 0;
+TricoinGame? game = null;
 try
 {
-    prefs = PrefStore.Open(dataDir, log);
-}
-catch (PrefStoreLockedException e)
-{
-    log.Error(e.Message);
-    return 1;
-}
-log.RemoveSink(early);
-
-var logFile = FileLogSink.Open(dataDir, out var logProblem);
-try
-{
-    if (logFile != null)
-    {
-        foreach (var (level, message) in early.Lines) logFile.Write(level, message);
-    }
-}
-catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
-{
-    // A disk that is full from the start (or a file size limit, which .NET reports as an argument out of
-    // range): the console keeps the log.
-    logFile!.Dispose();
-    logFile = null;
-    logProblem = e.Message;
-}
-using var logFileLifetime = logFile;
-if (logFile != null) log.AddSink(logFile);
-if (logProblem != null) log.Warning(logFile != null ? $"Log file {logFile.Path}: {logProblem}." : $"Cannot write the log file in {dataDir} ({logProblem}); logging to the console only.");
-
-var version = typeof(TricoinGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-log.Info($"Tricoin {version}, data folder {dataDir}");
-
-var settings = DesktopSettings.Load(dataDir, log);
-using var flushOnSigterm = prefs.FlushOnSigterm();
-using var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
-host.Input.ApplyBindings(settings.Bindings);
-
-// The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
-if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
-else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
-else GameScenes.Register(host);
-host.Boot(0);
-
-RoutePlayer? replay = null;
-if (options.Replay != null)
-{
-    try
-    {
-        var route = Route.Load(options.Replay);
-        RouteStart.EnterLevel(host, RouteStart.SceneOf(options.Replay));
-        replay = new RoutePlayer(route);
-        log.Info($"Replaying {options.Replay}: {route.TotalFrames} frames at 1/60 s.");
-    }
-    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-    {
-        log.Error($"Cannot replay {options.Replay}: {e.Message}");
-        return 2;
-    }
-}
-
-try
-{
-    using var game = new TricoinGame(host, options, sinceStart, replay);
+    game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
+    log.Info("Tricoin closed.");
+    game.Dispose();
+}
+catch (StartRefusedException e)
+{
+    // Refused while the graphics were being set up: the window was never shown, and tearing a GL context down the
+    // moment it was made can hang in the driver (Mesa's software renderer joins threads still starting), so it is
+    // left for the system to take back when the process ends.
+    exitCode = e.ExitCode;
 }
 catch (Exception e)
 {
-    log.Error($"The game window failed: {e}");
-    return 1;
+    // A refusal found meanwhile (the folder in use, a route that cannot be read) says more than a window that failed beside it.
+    if (RefusalOf(opening) is { } refused)
+    {
+        exitCode = refused.ExitCode;
+    }
+    else
+    {
+        log.Error($"The game window failed: {e}");
+        exitCode = 1;
+        game?.Dispose();
+    }
 }
-log.Info("Tricoin closed.");
-return 0;
+finally
+{
+    // Whatever became of the window, the store is flushed and the folder released.
+    try
+    {
+        opening.Wait();
+    }
+    catch (AggregateException)
+    {
+        // Said already: a refusal is logged where it happens, and a failure reached the window's catch above.
+    }
+    if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
+}
+return exitCode;
+
+static StartRefusedException? RefusalOf(Task<GameSession> opening)
+{
+    try
+    {
+        opening.Wait();
+        return null;
+    }
+    catch (AggregateException e)
+    {
+        return e.InnerException as StartRefusedException;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tricoin.Desktop.Drawing;
 using Tricoin.Desktop.Tests.Support;
 using Tricoin.Game.Boot;
 using Tricoin.Platform.Runtime;
@@ -32,7 +33,9 @@ public sealed class SaveNoticeWindowTests
             Unprivileged.MakeUnwritable(data);
         }, unprivileged: true);
 
-        var shot = game.WaitForScreen(s => Is(s[4 * WindowScale, 2 * WindowScale], SaveNotice.BandColour), "the save notice's band");
+        // A capture can catch the window half repainted, the band's top drawn and its letters not yet: wait for a whole one.
+        var shot = game.WaitForScreen(s => Is(s[4 * WindowScale, 2 * WindowScale], SaveNotice.BandColour)
+            && ScreenText.Read(s, 4 * WindowScale, 2 * WindowScale, p => p == (255, 255, 255)) != null, "the save notice's band with its title");
         Assert.Equal(SaveNotice.ProblemTitle, ScreenText.Read(shot, 4 * WindowScale, 2 * WindowScale, p => p == (255, 255, 255)));
         Assert.Equal("NO PERMISSION TO WRITE THE DATA FOLDER", ScreenText.Read(shot, 24 * WindowScale, WindowScale, p => Is(p, SaveNotice.EdgeColour)));
 

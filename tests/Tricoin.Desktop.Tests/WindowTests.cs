@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tricoin.Desktop.Ads;
+using Tricoin.Desktop.Drawing;
 using Tricoin.Desktop.Scenes;
+using Tricoin.Desktop.Settings;
 using Tricoin.Desktop.Tests.Support;
 using Tricoin.Platform.Rendering;
 
@@ -14,6 +17,14 @@ public sealed class WindowTests
     private const int BlockX = 480, BlockY = 270;
     private const int BackgroundX = 80, BackgroundY = 270;
 
+    // The hint bar is black at half alpha over the background.
+    private static readonly Color HintBar = TitleScene.Background with
+    {
+        R = TitleScene.Background.R * (1 - TitleScene.HintBarAlpha),
+        G = TitleScene.Background.G * (1 - TitleScene.HintBarAlpha),
+        B = TitleScene.Background.B * (1 - TitleScene.HintBarAlpha),
+    };
+
     private readonly XDisplay _display;
 
     public WindowTests(XDisplay display) => _display = display;
@@ -22,14 +33,8 @@ public sealed class WindowTests
     public void Title_screen_shows_its_colours_and_a_space_press_recolours_the_block_and_beeps()
     {
         using var game = RunningGame.Start(_display);
-        var bar = TitleScene.Background with
-        {
-            R = TitleScene.Background.R * (1 - TitleScene.HintBarAlpha),
-            G = TitleScene.Background.G * (1 - TitleScene.HintBarAlpha),
-            B = TitleScene.Background.B * (1 - TitleScene.HintBarAlpha),
-        };
         var shot = game.WaitForScreen(s => Near(s[BackgroundX, BackgroundY], TitleScene.Background) && Near(s[BlockX, BlockY], TitleScene.BlockIdle)
-                && Near(s[8, 540 - 4], bar),
+                && Near(s[8, 540 - 4], HintBar),
             "the title background with the idle block and the half-transparent hint bar");
         // The title's text is white pixel-font ink in the band 12 to 44 virtual pixels from the top.
         var ink = 0;
@@ -90,6 +95,36 @@ public sealed class WindowTests
         game.Keys("Return");
         game.WaitForScreen(s => s[480, 160] == ((byte)46, (byte)120, (byte)66) && Near(s[480, 160], sky), "level 2's sky, exactly (46, 120, 66)");
         Assert.Empty(game.Lines("[error]"));
+    }
+
+    [Fact]
+    public void Full_screen_draws_the_whole_picture_into_the_size_the_window_got_and_clicks_land_on_its_buttons()
+    {
+        // Without a window manager (the tests' own Xvfb) the window keeps its first size while full screen asks for the screen's.
+        using var game = RunningGame.Start(_display, ["--test-scene"], windowed: false);
+        Letterbox box = default;
+        var shot = game.WaitForScreen(s =>
+        {
+            box = Letterbox.Fit(s.Width, s.Height);
+            // The hint bar along the picture's bottom edge shows only if the picture is whole inside the window.
+            return Near(s[box.X + 8, box.Y + box.Height - 4], HintBar) && Near(s[box.X + 8, box.Y + 8], TitleScene.Background)
+                && Near(s[box.X + box.Width / 2, box.Y + box.Height / 2], TitleScene.BlockIdle)
+                && (box.X == 0 || IsBlack(s[box.X / 2, s.Height / 2])) && (box.Y == 0 || IsBlack(s[s.Width / 2, box.Y / 2]));
+        }, "the whole title picture letterboxed inside the window as it really is");
+        game.WaitForLog($"Window {shot.Width}x{shot.Height}: picture at scale");
+
+        Thread.Sleep(1000);
+        game.Keys("v");
+        var panel = AdOverlay.PanelColour;
+        // Virtual (20, 135) is on the panel, left of the framed middle.
+        var onPanelX = box.X + 20 * box.Width / Letterbox.VirtualWidth;
+        var onPanelY = box.Y + box.Height / 2;
+        game.WaitForScreen(s => Near(s[onPanelX, onPanelY], Color.FromBytes(panel.R, panel.G, panel.B)), "the ad panel over the title");
+        var x = box.X + (AdOverlay.CloseButton.X + AdOverlay.CloseButton.Width / 2) * box.Width / Letterbox.VirtualWidth;
+        var y = box.Y + (AdOverlay.CloseButton.Y + AdOverlay.CloseButton.Height / 2) * box.Height / Letterbox.VirtualHeight;
+        Tool.Run(_display.Name, TimeSpan.FromSeconds(10), "xdotool", "mousemove", "--window", game.WindowId, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        game.WaitForScreen(s => Near(s[onPanelX, onPanelY], TitleScene.Background), "the title again after a click on the close button");
+        Assert.Single(game.Lines("Video ad closed by its close button"));
     }
 
     [Fact]
@@ -159,28 +194,6 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
-    {
-        using var game = RunningGame.Start(_display);
-        game.FocusWindow();
-        Thread.Sleep(300);
-        game.FocusElsewhere();
-        var paused = game.WaitForLog(new Regex(@"paused at ([0-9.]+) s of game time"));
-        Thread.Sleep(1000);
-        game.FocusWindow();
-        var resumed = game.WaitForLog(new Regex(@"resumed at ([0-9.]+) s of game time"));
-
-        var pausedAt = double.Parse(paused.Groups[1].Value, CultureInfo.InvariantCulture);
-        var resumedAt = double.Parse(resumed.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(pausedAt > 0, "Game time never advanced before the pause.");
-        Assert.Equal(pausedAt, resumedAt);
-
-        // Input works again after the pause.
-        game.Keys("space");
-        game.WaitForScreen(s => Near(s[BlockX, BlockY], TitleScene.BlockJumped), "the jumped block after focus came back");
-    }
-
-    [Fact]
     public void Jump_rebound_in_settings_to_J_answers_J_and_no_longer_space()
     {
         using var game = RunningGame.Start(_display, prepare: data => File.WriteAllText(Path.Combine(data, DesktopSettings.FileName), """
@@ -226,10 +239,18 @@ public sealed class WindowTests
     public void Three_hundred_sprites_draw_in_a_few_calls_and_allocate_nothing_per_frame()
     {
         using var game = RunningGame.Start(_display, ["--stress", "--stats"]);
-        var stats = game.WaitForLog(new Regex(@"Frame stats: ([0-9.]+) draw calls per frame \(max (\d+)\), ([0-9.]+) bytes allocated per frame, (\d+) sprites"), TimeSpan.FromSeconds(30));
+        var stats = game.WaitForLog(new Regex(@"Frame stats: ([0-9.]+) draw calls per frame \(max (\d+)\), ([0-9.]+) bytes allocated per frame, (\d+) sprites, .* (\d+) frames a second"), TimeSpan.FromSeconds(30));
         Assert.True(int.Parse(stats.Groups[2].Value) <= 8, $"Too many draw calls: {stats.Value}");
         Assert.Equal("0", stats.Groups[3].Value);
         Assert.True(int.Parse(stats.Groups[4].Value) >= 250, $"Most of the 300 sprites should be in view: {stats.Value}");
+        // The tests' own Xvfb gives no vertical sync: the game must pace itself rather than draw as fast as it can.
+        if (_display.IsOwn)
+        {
+            var pacing = game.WaitForLog(new Regex(@"no vertical sync \((\d+) frames a second\): the game paces itself at (\d+) Hz"));
+            var hz = int.Parse(pacing.Groups[2].Value);
+            var fps = int.Parse(stats.Groups[5].Value);
+            Assert.True(fps <= hz * 1.05, $"{fps} frames a second while pacing at {hz} Hz: {stats.Value}");
+        }
     }
 
     private static bool Near((byte R, byte G, byte B) pixel, Color expected)

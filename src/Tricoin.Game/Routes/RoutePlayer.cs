@@ -63,21 +63,6 @@ public sealed class RoutePlayer
 
     private bool AtRetry => !Finished && _route.Steps[_step].Retry;
 
-    /// <summary>
-    /// Sets this frame's keys on <paramref name="input"/>; false once the route has run out. Without
-    /// the host a retry cannot be seen through, so the route ends at its first retry.
-    /// </summary>
-    public bool Apply(InputState input)
-    {
-        if (Finished || AtRetry)
-        {
-            Release(input);
-            return false;
-        }
-        PlayFrame(input);
-        return true;
-    }
-
     /// <summary>Sets this frame's keys on the host's input, retries included; false once the route has run out.</summary>
     public bool Apply(GameHost host)
     {

@@ -27,11 +27,13 @@ public static class BootScene
     private static void BuildMusic(GameHost host)
     {
         var musique = Kit.Make(host, Names.Musique);
-        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, Names.MusicTracks[track - 1], musique), Sounds.Music(track), 0.5f, loop: true);
+        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, Names.MusicTracks[track - 1], musique), Sounds.Music(track), 0.5f, loop: true).IsMusic = true;
         var canvas = Ui.Canvas(host, Names.Canvas, musique, 50);
         var timer = Ui.Element(host, Names.Timer, canvas, new Vector2(170, 120), new Vector2(120, 12));
         Ui.Text(timer, "00:00:000", 8, Color.FromBytes(255, 255, 255, 0));
         musique.AddComponent<MusicPlayer>();
+        // With the developer option, the log names the timer's path, to check it against the lookups.
+        if (host.App.Developer) Kit.Make(host, "Path").AddComponent<path>().objet = timer;
     }
 
     /// <summary>"/TOUCHES": left and right at the bottom left, jump at the bottom right; each presses a virtual button while held.</summary>
@@ -52,6 +54,8 @@ public static class BootScene
         Ui.Image(obj, sprite, Color.White);
         Ui.Group(obj, 1f, interactable: false, blocks: false);
         var button = obj.AddComponent<UIButton>();
+        // A control held under a finger, not a menu choice: the focus never stops on it.
+        button.Navigable = false;
         var input = host.Input;
         button.PointerDown.AddListener(() => input.PressVirtual(virtualButton));
         button.PointerUp.AddListener(() => input.ReleaseVirtual(virtualButton));

@@ -54,7 +54,9 @@ public static class LevelScene
         TerrainPrefab.Build(host, layout);
         var sons = SoundsPrefab.Build(host, layout);
         var fade = CrossfadePrefab.Build(host).GetComponent<Animator>()!;
-        var finisher = FinishPanelPrefab.Build(host, camera, fade);
+        var dialog = DialogPrefab.Build(host);
+        var options = OptionsPrefab.Build(host, dialog, progress: null, coins: null);
+        var finisher = FinishPanelPrefab.Build(host, camera, fade, dialog, options);
         var panel = finisher.GetComponent<Animator>()!;
         var groups = PickupsPrefab.BuildCoins(host, layout);
         var pieces = groups[LevelLayout.MainGroup];
@@ -86,6 +88,7 @@ public static class LevelScene
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        setup.AddComponent<selectCameraLevelLoader>();
         setup.AddComponent<CorrectionJUMP>();
         setup.AddComponent<jumpCorrection>();
         setup.AddComponent<InverseSautVar>();

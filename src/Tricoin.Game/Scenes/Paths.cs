@@ -73,6 +73,17 @@ public static class Paths
         public const string TerrainNonSolid = "TerrainNonSolid";
         public const string Background = "Background";
 
+        public const string TextPlay = "TextPlay";
+        public const string TextShop = "TextShop";
+        public const string TextQuit = "TextQuit";
+        public const string Buttons = "Buttons";
+        public const string Marks = "Marks";
+        public const string TextCoins = "TextCoins";
+        public const string ButtonOptions = "ButtonOptions";
+
+        public const string Dialog = "Dialog";
+        public const string Options = "Options";
+
         public const string Musique = "Musique";
         public const string Musique1 = "Musique1";
         public const string Musique2 = "Musique2";
@@ -144,6 +155,17 @@ public static class Paths
 
     public const string Background = "/" + Names.TerrainNonSolid + "/" + Names.Background;
 
+
+    public const string FinishOptionsButton = Finisher + "/" + Names.ButtonOptions;
+    public const string FinishCoinsText = Finisher + "/" + Names.TextCoins;
+    public const string FinishDeathsText = Finisher + "/" + Names.TextDeaths;
+
+    /// <summary>The scene's yes-or-no question, over everything.</summary>
+    public const string Dialog = "/" + Names.Dialog;
+
+    /// <summary>The options screen of the menu and of the levels.</summary>
+    public const string Options = "/" + Names.Options;
+
     public const string Music1 = "/" + Names.Musique + "/" + Names.Musique1;
     public const string Music2 = "/" + Names.Musique + "/" + Names.Musique2;
     public const string Music3 = "/" + Names.Musique + "/" + Names.Musique3;
@@ -176,5 +198,21 @@ public static class Paths
             for (var i = 0; i < paths.Length; i++) paths[i] = path(i);
             return paths;
         }
+    }
+
+    /// <summary>The main menu's: the captions of its three sprite buttons, which tell the buttons apart.</summary>
+    public static class MainMenu
+    {
+        public const string Canvas = "/" + Names.TerrainNonSolid + "/" + Names.Canvas;
+        public const string PlayCaption = Canvas + "/" + Names.TextPlay;
+        public const string ShopCaption = Canvas + "/" + Names.TextShop;
+        public const string QuitCaption = Canvas + "/" + Names.TextQuit;
+    }
+
+    /// <summary>A level page's: the parents of its thirty level buttons and of their completion marks.</summary>
+    public static class LevelPage
+    {
+        public const string Buttons = MainMenu.Canvas + "/" + Names.Buttons;
+        public const string Marks = MainMenu.Canvas + "/" + Names.Marks;
     }
 }

@@ -42,8 +42,9 @@ public sealed class RunningGame : IDisposable
     /// Starts the game (by default in the desktop's test scene) and waits for its first drawn frame and its window. <paramref name="prepare"/>
     /// may write files into the data folder first; <paramref name="audioDriver"/> "wave" captures sound.
     /// <paramref name="unprivileged"/> runs the game so that file permissions stop it (under root, without the capabilities that pass over them).
+    /// Without <paramref name="windowed"/> the game starts full screen, as a player's does.
     /// </summary>
-    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false)
+    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false, bool windowed = true)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
         Directory.CreateDirectory(Path.Combine(root, "data"));
@@ -51,7 +52,8 @@ public sealed class RunningGame : IDisposable
         var conf = Path.Combine(root, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers={audioDriver}\n[wave]\nfile={Path.Combine(root, "out.wav")}\n");
 
-        var all = new List<string> { "--windowed", "--data-dir", Path.Combine(root, "data") };
+        var all = new List<string> { "--data-dir", Path.Combine(root, "data") };
+        if (windowed) all.Add("--windowed");
         args ??= ["--test-scene"];
         all.AddRange(args);
         var environment = new Dictionary<string, string>
@@ -135,6 +137,24 @@ public sealed class RunningGame : IDisposable
         args.AddRange(keys);
         Tool.Run(_display.Name, ToolTimeout, "xdotool", args.ToArray());
     }
+
+    /// <summary>
+    /// Runs xdotool commands in one go after focusing the window ("keydown", "Right", "sleep", "0.3", ...),
+    /// so the timing between them is xdotool's own rather than one process start per key.
+    /// </summary>
+    public void Type(params string[] commands)
+    {
+        var args = new List<string> { "windowfocus", "--sync", WindowId };
+        args.AddRange(commands);
+        Tool.Run(_display.Name, TimeSpan.FromSeconds(30), "xdotool", args.ToArray());
+    }
+
+    /// <summary>Moves the mouse to window pixel (x, y) and clicks the left button, press and release back to back.</summary>
+    public void QuickClick(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "click", "1");
+
+    public void MoveMouse(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
 
     /// <summary>Presses and releases the left mouse button at window pixel (x, y), held long enough for a frame to see it.</summary>
     public void Click(int x, int y) =>

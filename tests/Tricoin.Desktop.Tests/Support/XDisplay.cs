@@ -62,7 +62,8 @@ public sealed class XDisplay : IDisposable
         if (_xvfb == null) return;
         try
         {
-            if (!_xvfb.HasExited)
+            // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves them in /tmp for good.
+            if (!_xvfb.HasExited && !Terminated(_xvfb))
             {
                 _xvfb.Kill(entireProcessTree: true);
                 _xvfb.WaitForExit(5000);
@@ -71,6 +72,20 @@ public sealed class XDisplay : IDisposable
         finally
         {
             _xvfb.Dispose();
+        }
+    }
+
+    private static bool Terminated(Process xvfb)
+    {
+        try
+        {
+            using var kill = Tool.Start("kill", "-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            kill.WaitForExit(5000);
+            return kill.ExitCode == 0 && xvfb.WaitForExit(5000);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
         }
     }
 }
