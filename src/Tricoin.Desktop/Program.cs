@@ -56,6 +56,7 @@ try
 {
     game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
+    exitCode = game.ExitCode;
     log.Info("Tricoin closed.");
     game.Dispose();
 }

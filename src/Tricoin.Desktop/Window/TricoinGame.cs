@@ -50,6 +50,10 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameDrawn;
     private bool _soundStarted;
     private RoutePlayer? _replay;
+    private bool _sheetWritten;
+
+    /// <summary>What the process exits with once the window is closed: 0, or 1 when the contact sheet could not be written.</summary>
+    public int ExitCode { get; private set; }
 
     /// <param name="opening">The session being opened on another thread; the window waits for it before it is shown.</param>
     /// <param name="sheet">The atlas's pixels, being packed on another thread.</param>
@@ -121,6 +125,14 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_options.ContactSheet != null)
+        {
+            // Exit closes the window after this frame; MonoGame may still run another update first.
+            if (!_sheetWritten && !ContactSheet.Write(GraphicsDevice, _batch, _picture, _world, _ui, _font, _textures.White, _options.ContactSheet, _log)) ExitCode = 1;
+            _sheetWritten = true;
+            Exit();
+            return;
+        }
         _stats.BeginFrame();
         // Its clock stands while the window is away, so the player still gets to read it.
         _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);

@@ -14,6 +14,7 @@ public sealed class DesktopOptionsTests
         { ["--help"], new DesktopOptions { Help = true } },
         { ["--dev", "--windowed"], new DesktopOptions { Developer = true, Windowed = true } },
         { ["--version"], new DesktopOptions { Version = true } },
+        { ["--windowed", "--contact-sheet", "/tmp/sheet.png"], new DesktopOptions { Windowed = true, ContactSheet = "/tmp/sheet.png" } },
     };
 
     [Theory]
@@ -29,6 +30,8 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--windowed", "extra" }, "'extra'")]
+    [InlineData(new[] { "--contact-sheet" }, "--contact-sheet needs a PNG file")]
+    [InlineData(new[] { "--contact-sheet", "--windowed" }, "--contact-sheet needs a PNG file")]
     public void Refuses_unknown_options_and_a_missing_folder(string[] args, string said)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
