@@ -31,6 +31,12 @@ public sealed record DesktopOptions
     /// <summary>A PNG file to draw every level's first frame into, one grid, before the game exits.</summary>
     public string? ContactSheet { get; init; }
 
+    /// <summary>A run record to re-play headless; the time it reproduces is printed and the game does not start.</summary>
+    public string? VerifyRun { get; init; }
+
+    /// <summary>A run record to play in the window at the speed it was played, on progress of its own.</summary>
+    public string? PlayRun { get; init; }
+
     public const string Usage =
         "Usage: Tricoin.Desktop [options]\n" +
         "  --data-dir DIR   keep progress, settings.json and tricoin.log in DIR\n" +
@@ -41,6 +47,8 @@ public sealed record DesktopOptions
         "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
         "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
         "  --contact-sheet FILE  draw every level's first frame into one PNG grid and exit\n" +
+        "  --verify-run FILE re-play a speedrun record (.trun) headless, print the time it reproduces and exit\n" +
+        "  --play-run FILE  play a speedrun record in the window as it was played (your progress is not touched)\n" +
         "  --dev            developer tools in the options: finish every level, fill the coin balance\n" +
         "  --version        print the game's version and exit\n" +
         "  --help           print this text and exit\n" +
@@ -79,6 +87,15 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { ContactSheet = args[++i] };
+                    break;
+                case "--verify-run":
+                case "--play-run":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{args[i]} needs a run record file.";
+                        return null;
+                    }
+                    options = args[i] == "--verify-run" ? options with { VerifyRun = args[++i] } : options with { PlayRun = args[++i] };
                     break;
                 case "--windowed":
                     options = options with { Windowed = true };

@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Runs;
 using Tricoin.Desktop.Scenes;
 using Tricoin.Desktop.Settings;
 using Tricoin.Game.Routes;
@@ -15,12 +16,14 @@ namespace Tricoin.Desktop.Startup;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
-    private readonly IDisposable _flushOnSigterm;
+    private readonly IDisposable? _flushOnSigterm;
 
-    private GameSession(GameHost host, RoutePlayer? replay, FileLogSink? logFile, IDisposable flushOnSigterm)
+    private GameSession(GameHost host, RoutePlayer? replay, FileLogSink? logFile, IDisposable? flushOnSigterm, RunPlayback? run = null, RunCheckWorker? checks = null)
     {
         Host = host;
         Replay = replay;
+        Run = run;
+        Checks = checks;
         _logFile = logFile;
         _flushOnSigterm = flushOnSigterm;
     }
@@ -29,6 +32,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The route being replayed, or null.</summary>
     public RoutePlayer? Replay { get; }
+
+    /// <summary>The speedrun record being played, or null.</summary>
+    public RunPlayback? Run { get; }
+
+    /// <summary>Checks the best runs made while the game plays; null for the desktop's own scenes and a played record.</summary>
+    public RunCheckWorker? Checks { get; }
+
+    /// <summary>A session around a host made elsewhere (a test's stand-in levels), with nothing of the data folder's.</summary>
+    public static GameSession Of(GameHost host, RunPlayback? run = null) => new(host, null, null, null, run);
 
     /// <exception cref="StartRefusedException">Another game holds the folder, or the route to replay cannot be read.</exception>
     public static GameSession Open(string dataDir, DesktopOptions options, GameLog log, string version)
@@ -75,9 +87,10 @@ public sealed class GameSession : IDisposable
 
         var settings = DesktopSettings.Load(dataDir, log);
         var flushOnSigterm = prefs.FlushOnSigterm();
+        // A played record plays on progress of its own, set up from the record: the player's is not touched.
         var host = new GameHost(new GameHostOptions
         {
-            Prefs = prefs,
+            Prefs = options.PlayRun != null ? PrefStore.InMemory() : prefs,
             Log = log,
             // The player sees the release number; the log keeps the build's commit too.
             Version = version.Split('+')[0],
@@ -92,9 +105,10 @@ public sealed class GameSession : IDisposable
             if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
             else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
             else GameScenes.Register(host);
-            host.Boot(0);
+            if (!RunCommands.Boot(host, options, prefs, dataDir, version, log, out var run))
+                throw new StartRefusedException(2, $"Cannot play the run {options.PlayRun}.");
             var replay = options.Replay == null ? null : EnterReplay(host, options.Replay, log);
-            return new GameSession(host, replay, logFile, flushOnSigterm);
+            return new GameSession(host, replay, logFile, flushOnSigterm, run, RunCommands.Checks(host, options, dataDir, version));
         }
         catch
         {
@@ -121,8 +135,9 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Checks?.Dispose();
         Host.Dispose();
-        _flushOnSigterm.Dispose();
+        _flushOnSigterm?.Dispose();
         _logFile?.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Tricoin.Desktop.Ads;
 using Tricoin.Desktop.Devices;
 using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Runs;
 using Tricoin.Desktop.Sound;
 using Tricoin.Desktop.Startup;
 using Tricoin.Game.Routes;
@@ -50,6 +51,10 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameDrawn;
     private bool _soundStarted;
     private RoutePlayer? _replay;
+    private RunPlayback? _run;
+    private readonly FrameClock _clock = new();
+
+    private RunCheckWorker? _checks;
     private bool _sheetWritten;
 
     /// <summary>What the process exits with once the window is closed: 0, or 1 when the contact sheet could not be written.</summary>
@@ -91,6 +96,8 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         var session = _opening.GetAwaiter().GetResult();
         _host = session.Host;
         _replay = session.Replay;
+        _run = session.Run;
+        _checks = session.Checks;
         _devices = new DeviceInput(_host.Input, _log);
         _devices.UseButtonEvents(MouseButtonEvents.TryStart(_log));
         // Started windowed on request, the options show it so: their toggle then does what it says.
@@ -103,7 +110,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) =>
         {
-            if (_replay == null) _devices.OnKeyUp(e.Key);
+            if (_replay == null && _run == null) _devices.OnKeyUp(e.Key);
         };
         base.Initialize();
     }
@@ -134,6 +141,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         _stats.BeginFrame();
+        _checks?.Update();
         // Its clock stands while the window is away, so the player still gets to read it.
         _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)
@@ -149,8 +157,25 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
             _seenFullScreen = _host.Options.FullScreen;
             if (_seenFullScreen != _graphics.IsFullScreen) ToggleFullScreen();
         }
-        var delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var delta = _clock.Next(gameTime.ElapsedGameTime);
         if (IsActive == _away) NoteFocus(IsActive);
+
+        if (_run != null)
+        {
+            if (_run.Advance((float)gameTime.ElapsedGameTime.TotalSeconds))
+            {
+                _sound.Update(_host);
+                if (_host.App.QuitRequested) Exit();
+                base.Update(gameTime);
+                return;
+            }
+            var result = _run.Replay.Result;
+            _log.Info(result != null
+                ? $"Run played to its end after {_run.Replay.Frame} frames: {Tricoin.Game.Speedrun.Timer.Format(result.Time)} ({result.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture)} s); the keyboard is yours."
+                : $"Run played to its end after {_run.Replay.Frame} frames without finishing; the keyboard is yours.");
+            _run = null;
+            _host.Input.ReleaseAll();
+        }
 
         if (_replay != null)
         {
@@ -274,7 +299,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         _saveNotice.Dismiss();
-        if (_replay != null) return;
+        if (_replay != null || _run != null) return;
         // Keys go to the video while it covers the game: Escape closes it, as its close button does.
         if (AdOverlay.IsShowing(_host.Ads))
         {

@@ -24,6 +24,7 @@ public class reset : Component
         prefs.SetInt(PrefKeys.Skin(0), 1);
         for (var i = 1; i < PrefKeys.SkinCount; i++) prefs.SetInt(PrefKeys.Skin(i), 0);
         for (var i = 0; i < PrefKeys.LevelKeyCount; i++) prefs.SetInt(PrefKeys.Level(i), 0);
+        ClearRecords();
     }
 
     /// <summary>Everything finished and owned, 10000 coins, no records; "alive" is left as it is.</summary>
@@ -39,5 +40,13 @@ public class reset : Component
         prefs.SetFloat(PrefKeys.BestTimeChapter2, 0f);
         for (var i = 0; i < PrefKeys.SkinCount; i++) prefs.SetInt(PrefKeys.Skin(i), 1);
         for (var i = 0; i < PrefKeys.LevelKeyCount; i++) prefs.SetInt(PrefKeys.Level(i), 1);
+        ClearRecords();
+    }
+
+    // The best times go, so the splits, golds and records that belong to them go too, and the levels' own bests with the levels.
+    private void ClearRecords()
+    {
+        Speedrun.Splits.SplitStore.Clear(Host.Prefs);
+        Level.Records.LevelRecords.Clear(Host.Prefs);
     }
 }

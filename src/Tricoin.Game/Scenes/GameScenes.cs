@@ -28,7 +28,7 @@ public static class GameScenes
                 else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL'S MAP COULD NOT BE READ (SEE THE LOG)", page, NoLinks);
             });
         }
-        scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
+        scenes.Add("Speedrun", SpeedrunMenuScene.Build);
         scenes.Add("Chapter2", h => LevelPageScene.Build(h, 2));
         scenes.Add("Shop", ShopScene.Build);
     }

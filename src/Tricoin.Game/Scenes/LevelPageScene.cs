@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tricoin.Game.Boot;
+using Tricoin.Game.Level.Records;
 using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
 using Tricoin.Game.Setup;
@@ -75,6 +76,11 @@ public static class LevelPageScene
             home.button.AddListener(home.colours.LoadHome);
         }
         page.AddComponent<FocusNewestLevel>().buttons = buttons;
+        var records = Ui.Element(host, "TextRecords", canvas, new Vector2(0, -58), new Vector2(400, 8));
+        Ui.Text(records, "", 8, Dim);
+        var line = records.AddComponent<LevelRecordLine>();
+        line.buttons = buttons;
+        line.firstShown = first;
         page.AddComponent<selectCameraLevelLoader>();
     }
 

@@ -84,7 +84,7 @@ public static class LevelScene
 
         JumpCanvas(host);
         // Built after the background, so its colour is in place before the copy is made.
-        var setup = Kit.Make(host, "LevelSetup");
+        var setup = Kit.Make(host, Names.LevelSetup);
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
@@ -95,6 +95,7 @@ public static class LevelScene
         var interstitial = setup.AddComponent<InterstitialBreak>();
         interstitial.ad = setup.AddComponent<showAd>();
         interstitial.text1 = finisher.FindChild(Names.TextComplete);
+        RecordsPrefab.Build(host, setup, finisher);
     }
 
     /// <summary>"/JUMP": a canvas put in front of the main camera, with the "Button" that is looked up and kept.</summary>

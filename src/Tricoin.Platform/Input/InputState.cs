@@ -27,8 +27,12 @@ public sealed class InputState
         ApplyBindings(InputBindings.Defaults());
     }
 
+    /// <summary>The bindings applied last, which give the named buttons their keys and gamepad controls.</summary>
+    public InputBindings Bindings { get; private set; } = null!;
+
     public void ApplyBindings(InputBindings bindings)
     {
+        Bindings = bindings;
         var list = new List<NamedButton>();
         foreach (var name in bindings.Names)
         {
@@ -80,6 +84,8 @@ public sealed class InputState
     public bool GetGamepadButton(GamepadButton button) => _pads[(int)button].Held;
 
     public bool GetGamepadButtonDown(GamepadButton button) => _pads[(int)button].Down;
+
+    public bool GetGamepadButtonUp(GamepadButton button) => _pads[(int)button].Up;
 
     public bool GetButton(string name) => Named(name)?.State.Held ?? false;
 

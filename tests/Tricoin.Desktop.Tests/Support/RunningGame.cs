@@ -44,7 +44,8 @@ public sealed class RunningGame : IDisposable
     /// <paramref name="unprivileged"/> runs the game so that file permissions stop it (under root, without the capabilities that pass over them).
     /// Without <paramref name="windowed"/> the game starts full screen, as a player's does.
     /// </summary>
-    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false, bool windowed = true)
+    /// <remarks><paramref name="executable"/> starts another program that takes the same options (a test stand-in).</remarks>
+    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false, bool windowed = true, string? executable = null)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
         Directory.CreateDirectory(Path.Combine(root, "data"));
@@ -63,7 +64,7 @@ public sealed class RunningGame : IDisposable
             // Keep the machine's own OpenAL settings out of the test.
             ["XDG_CONFIG_HOME"] = root,
         };
-        var program = Executable();
+        var program = executable ?? Executable();
         if (unprivileged && Unprivileged.IsRoot)
         {
             all.InsertRange(0, [.. Unprivileged.SetprivArguments, program]);
