@@ -124,12 +124,16 @@ public sealed class WorkerPool : IDisposable
     /// <summary>One running copy of the program, and the last lines it wrote to standard error.</summary>
     private sealed class Worker : IDisposable
     {
+        // Every worker starts from the pool's one start info, whose environment is filled in on first use:
+        // two threads starting at once would fill it in together.
+        private static readonly object Starting = new();
+
         private readonly Process _process;
         private readonly Queue<string> _stderr = new();
 
         public Worker(ProcessStartInfo start)
         {
-            _process = Process.Start(start) ?? throw new IOException($"Could not start {start.FileName}.");
+            lock (Starting) _process = Process.Start(start) ?? throw new IOException($"Could not start {start.FileName}.");
             _process.ErrorDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;

@@ -63,7 +63,7 @@ public sealed class DesignerToolsTests : IDisposable
         var (failed, failure) = Run("Tricoin.LevelCheck", "--no-margin");
         Assert.Equal(1, failed);
         Assert.Contains("level04 has no route (level04.route)", failure);
-        Assert.EndsWith("3 passed, 1 failed", Stdout(failure)[^1]);
+        Assert.True(Stdout(failure)[^1] == "3 passed, 1 failed", failure);
     }
 
     private string RoutePath(int shown) => Path.Combine(_content, "levels", "routes", $"level{shown:00}.route");

@@ -24,10 +24,11 @@ public class WorkerPoolTests
     {
         var start = new ProcessStartInfo("/bin/sh");
         foreach (var a in new[] { "-c", "while read line; do echo \"$$ $line\"; done" }) start.ArgumentList.Add(a);
-        using var pool = new WorkerPool(3, start);
-        var answers = await Task.WhenAll(Enumerable.Range(0, 60).Select(i => pool.Ask(i.ToString())));
+        // Many workers starting at once from one start info, as a level check's do.
+        using var pool = new WorkerPool(12, start);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 240).Select(i => pool.Ask(i.ToString())));
         for (var i = 0; i < answers.Length; i++) Assert.EndsWith(" " + i, answers[i]);
-        Assert.InRange(answers.Select(a => a.Split(' ')[0]).Distinct().Count(), 2, 3);
+        Assert.InRange(answers.Select(a => a.Split(' ')[0]).Distinct().Count(), 2, 12);
         await Assert.ThrowsAsync<ArgumentException>(() => pool.Ask("two\nlines"));
     }
 }
