@@ -7,9 +7,9 @@ using Tricoin.Platform.Runtime;
 namespace Tricoin.Desktop.Runs;
 
 /// <summary>
-/// Checks a best run made during this session without stopping the game: its record is re-played by
-/// a second copy of the desktop (--verify-run), since a re-play in this process would reset the
-/// game's process-wide flags under it. The verdict is kept once that copy has exited.
+/// Checks the best runs this version has not checked, stored before or made during this session,
+/// without stopping the game: each record is re-played by a second copy of the desktop
+/// (--verify-run), since a re-play in this process would reset the game's process-wide flags under it. The verdict is kept once that copy has exited.
 /// </summary>
 public sealed class RunCheckWorker : IDisposable
 {
@@ -75,7 +75,7 @@ public sealed class RunCheckWorker : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.ComponentModel.Win32Exception)
         {
-            // The check waits for the next start, which makes it before the game boots.
+            // The check is tried again at the next start.
             _host.Log.Warning($"Cannot check the new {SpeedrunModes.Name(mode).ToLowerInvariant()} best run now: {e.Message}");
             _nextPoll = double.MaxValue;
         }

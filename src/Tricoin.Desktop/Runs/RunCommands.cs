@@ -17,7 +17,7 @@ public static class RunCommands
 
     /// <summary>
     /// Boots the host as the options ask: a run record to play (on the host's own progress, set up from the
-    /// record), or the game, after the stored best runs are checked. False when the record cannot be played.
+    /// record), or the game. False when the record cannot be played.
     /// </summary>
     public static bool Boot(GameHost host, DesktopOptions options, PrefStore prefs, string dataDir, string version, GameLog log, out RunPlayback? run)
     {
@@ -30,11 +30,9 @@ public static class RunCommands
             log.Info($"Playing {options.PlayRun}: a {Game.Speedrun.SpeedrunModes.Name(record.Mode).ToLowerInvariant()} run of {record.FrameCount} frames, {Game.Speedrun.Timer.Format(record.FinalTime)}.");
             return true;
         }
-        if (!options.Stress && !options.TestScene)
-        {
-            RunFiles.Folder = dataDir;
-            CheckStored(prefs, version, log);
-        }
+        // Stored best runs this version has not checked are re-played by the check worker once the
+        // game runs: a whole-game run re-played here would hold up the first frame by a second or more.
+        if (!options.Stress && !options.TestScene) RunFiles.Folder = dataDir;
         host.Boot(0);
         return true;
     }
@@ -66,18 +64,7 @@ public static class RunCommands
         return 1;
     }
 
-    /// <summary>
-    /// Re-plays the stored best runs this version has not checked yet, before the game's own host
-    /// boots: a re-play resets the game's process-wide flags, so it cannot run beside the game.
-    /// </summary>
-    public static void CheckStored(PrefStore prefs, string version, GameLog log)
-    {
-        var clock = Stopwatch.StartNew();
-        var count = RunChecks.CheckStored(prefs, version, host => GameScenes.Register(host), log);
-        if (count > 0) log.Info($"Checked {count} stored speedrun record{(count == 1 ? "" : "s")} in {clock.ElapsedMilliseconds} ms.");
-    }
-
-    /// <summary>The checker of best runs made while the game plays; none for the desktop's own scenes or a played record.</summary>
+    /// <summary>The checker of best runs, stored or made while the game plays; none for the desktop's own scenes or a played record.</summary>
     public static RunCheckWorker? Checks(GameHost host, DesktopOptions options, string dataDir, string version) =>
         options.PlayRun != null || options.Stress || options.TestScene ? null : new RunCheckWorker(host, dataDir, version);
 

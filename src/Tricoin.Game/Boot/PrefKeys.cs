@@ -1,3 +1,5 @@
+using Tricoin.Platform.Storage;
+
 namespace Tricoin.Game.Boot;
 
 /// <summary>
@@ -85,6 +87,22 @@ public static class PrefKeys
         for (var mode = 0; mode <= ModeCount; mode++)
             keys[mode] = Numbered(prefix + mode.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_", SceneLayout.LevelCount);
         return keys;
+    }
+
+    /// <summary>The first-run table: every key of the progress at its default, in this order (the marker is not among them).</summary>
+    public static void WriteFirstRunDefaults(PrefStore prefs)
+    {
+        prefs.SetInt(Money, 0);
+        prefs.SetInt(ActiveSkin, 0);
+        prefs.SetInt(Speedrunning, 0);
+        prefs.SetInt(Alive, 0);
+        prefs.SetInt(Deaths, 0);
+        prefs.SetFloat(BestTimeAllGame, 0f);
+        prefs.SetFloat(BestTimeChapter1, 0f);
+        prefs.SetFloat(BestTimeChapter2, 0f);
+        prefs.SetInt(Skin(0), 1);
+        for (var i = 1; i < SkinCount; i++) prefs.SetInt(Skin(i), 0);
+        for (var i = 0; i < LevelKeyCount; i++) prefs.SetInt(Level(i), 0);
     }
 
     // Built once, so reading a level's or a skin's key in a frame allocates nothing.

@@ -112,7 +112,7 @@ public class ClickOnSpriteFinish : Component
         DisablePause();
         Host.Prefs.SetInt(PrefKeys.Deaths, 0);
         Host.Time.TimeScale = 1f;
-        var next = Host.SceneManager.ActiveIndex + 1;
+        var next = SceneLayout.NextScene(Host.SceneManager.ActiveIndex);
         if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0) Host.SceneManager.LoadScene(next);
         else LoadLevel(next);
     }

@@ -123,7 +123,7 @@ public class Coins : Component
         else
         {
             RunTracker.LevelFinished(Host, idx);
-            Host.SceneManager.LoadScene(idx + 1);
+            Host.SceneManager.LoadScene(SceneLayout.NextScene(idx));
             return;
         }
 

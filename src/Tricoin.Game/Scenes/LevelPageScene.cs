@@ -41,7 +41,7 @@ public static class LevelPageScene
         Ui.Text(Ui.Element(host, "TextHint", canvas, new Vector2(0, 86), new Vector2(400, 8)), "FINISH A LEVEL TO OPEN THE NEXT", 8, Dim);
         var buttons = Ui.Stretch(host, Names.Buttons, canvas);
         var marks = Ui.Stretch(host, Names.Marks, canvas);
-        var first = (chapter - 1) * SceneLayout.LevelsPerChapter + 1;
+        var first = SceneLayout.FirstShownOfChapter(chapter);
         var images = new UIImage?[SceneLayout.LevelsPerChapter];
         for (var i = 0; i < SceneLayout.LevelsPerChapter; i++)
         {

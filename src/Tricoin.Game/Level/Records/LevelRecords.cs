@@ -17,7 +17,7 @@ public static class LevelRecords
         var clock = host.Scenes.Find(Paths.LevelSetup)?.GetComponent<LevelClock>();
         if (clock == null || clock.finished) return;
         var prefs = host.Prefs;
-        var n = scene - SceneLayout.FirstLevel;
+        var n = SceneLayout.KeyNumber(scene);
         var time = clock.Elapsed;
         var deaths = prefs.GetInt(PrefKeys.Deaths);
         var bestTime = prefs.GetFloat(PrefKeys.LevelBestTime(n));
@@ -35,11 +35,11 @@ public static class LevelRecords
         if (clock.newFewestDeaths) prefs.SetInt(PrefKeys.LevelFewestDeaths(n), deaths);
     }
 
-    public static float BestTime(PrefStore prefs, int shown) => prefs.GetFloat(PrefKeys.LevelBestTime(shown - 1));
+    public static float BestTime(PrefStore prefs, int shown) => prefs.GetFloat(PrefKeys.LevelBestTime(SceneLayout.KeyNumberOfShown(shown)));
 
     /// <summary>The fewest deaths of a level by its shown number, or -1 while it has no record.</summary>
     public static int FewestDeaths(PrefStore prefs, int shown) =>
-        BestTime(prefs, shown) == 0f ? -1 : prefs.GetInt(PrefKeys.LevelFewestDeaths(shown - 1));
+        BestTime(prefs, shown) == 0f ? -1 : prefs.GetInt(PrefKeys.LevelFewestDeaths(SceneLayout.KeyNumberOfShown(shown)));
 
     /// <summary>What a level page shows for a level by its shown number: its best time and fewest deaths, or nothing yet.</summary>
     public static string Caption(PrefStore prefs, int shown)

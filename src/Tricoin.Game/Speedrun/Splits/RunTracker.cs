@@ -124,7 +124,7 @@ public class RunTracker : Component
         Revision++;
         lastSplit = time;
         Finished++;
-        expectedScene = scene + 1;
+        expectedScene = SceneLayout.NextScene(scene);
     }
 
     private void Finish(int scene, string recordKey, float previousBest, float time)
