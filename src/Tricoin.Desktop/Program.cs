@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Tricoin.Desktop;
 using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Runs;
 using Tricoin.Desktop.Startup;
 using Tricoin.Desktop.Window;
 using Tricoin.Platform.Runtime;
@@ -29,6 +30,7 @@ if (options.Version)
     Console.WriteLine($"Tricoin {version}");
     return 0;
 }
+if (options.VerifyRun != null) return RunCommands.Verify(options.VerifyRun, version, Console.Out, Console.Error);
 
 // A folder that cannot be created or written does not stop the game: the store says why, and the game
 // runs without saving. Only a path that is no path at all is refused here.
@@ -56,6 +58,7 @@ try
 {
     game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
+    exitCode = game.ExitCode;
     log.Info("Tricoin closed.");
     game.Dispose();
 }

@@ -12,7 +12,8 @@ public sealed class ShopWindowTests
 {
     // Window pixels at scale 2 (the window starts at 960x540): virtual (x, y from top) is at (2x, 2y).
     private const int CornerX = 20, CornerY = 520;
-    private static readonly (byte, byte, byte) MenuBackground = (87, 83, 97);
+    private static readonly (byte, byte, byte) MenuBackground = Bytes(Tricoin.Game.Scenes.MainMenuScene.Background);
+    private static readonly (byte, byte, byte) ChapterOnePage = Bytes(Tricoin.Game.Setup.ChangeBackgroundColor.ForScene(SceneLayout.Chapter1Selection)!.Value);
     private static readonly (byte, byte, byte) ShopBackground = (23, 53, 106);
     private static readonly (byte, byte, byte) AdPanel = (AdOverlay.PanelColour.R, AdOverlay.PanelColour.G, AdOverlay.PanelColour.B);
     private static readonly (byte, byte, byte) TestLabel = (255, 210, 60);
@@ -63,9 +64,9 @@ public sealed class ShopWindowTests
         Thread.Sleep(300);
         game.Keys("Escape");
         game.WaitForScreen(s => s[CornerX, CornerY] == MenuBackground, "the main menu after leaving the shop");
-        // The menu's first button is Play; the chapter page's first is level 1.
+        // The menu's focus starts on Play; the chapter page's on level 1, the only one open.
         game.Keys("Return");
-        Thread.Sleep(300);
+        game.WaitForScreen(s => s[CornerX, CornerY] == ChapterOnePage, "the chapter 1 page");
         game.Keys("Return");
         var level = game.WaitForScreen(s => Count(s, WizardBody, 0, 0, s.Width, s.Height) > 100, "the character in the wizard's magenta in level 1");
         Assert.Equal(0, Count(level, ClassicBody, 0, 0, level.Width, level.Height));
@@ -98,8 +99,8 @@ public sealed class ShopWindowTests
         using var game = RunningGame.Start(_display, ["--replay", route]);
         game.WaitForLog("Replay finished after");
         game.WaitForScreen(s => s[480, 160].R < 60, "the death panel over level 1");
-        // The skip button stands right of centre, under the word OUCH.
-        game.Click(580, 340);
+        // The skip button stands right of centre on the panel's first row of buttons.
+        game.Click(552, 266);
         game.WaitForScreen(s => s[40, 270] == AdPanel, "the skip video");
         var sky = Tricoin.Game.Setup.ChangeBackgroundColor.ForScene(4)!.Value;
         game.WaitForScreen(s => s[480, 160] == ((byte)(sky.R * 255), (byte)(sky.G * 255), (byte)(sky.B * 255)), "level 2's sky once the video ended", TimeSpan.FromSeconds(10));
@@ -128,10 +129,12 @@ public sealed class ShopWindowTests
     private static void EnterShop(RunningGame game)
     {
         game.WaitForScreen(s => s[CornerX, CornerY] == MenuBackground, "the main menu");
-        // The menu's Shop button, second of its three.
-        game.Click(480, 290);
+        // The menu's Shop sprite button, third in its column: a tap in the middle band of the sprite.
+        game.Click(480, 298);
         game.WaitForScreen(s => s[CornerX, CornerY] == ShopBackground, "the shop");
     }
+
+    private static (byte, byte, byte) Bytes(Tricoin.Platform.Rendering.Color c) => ((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
 
     private static int Count(Screenshot shot, (byte, byte, byte) colour, int left, int top, int width, int height)
     {

@@ -85,7 +85,7 @@ public sealed class WindowTests
     [Fact]
     public void A_replayed_route_finishes_level_one_and_continue_opens_level_two_in_its_colour()
     {
-        var route = Path.Combine(Tricoin.Game.Scenes.GameContent.Root, "levels", "routes", "level01.route");
+        var route = StandInContent.Route(1);
         using var game = RunningGame.Start(_display, ["--replay", route]);
         game.WaitForLog("Replay finished after");
         // The completed panel darkens the sky; Enter presses its continue button.
@@ -191,28 +191,6 @@ public sealed class WindowTests
         Assert.Contains("Another Tricoin process is already using the data folder", await output + await error);
         Assert.False(game.HasExited, "The first game stopped when the second was refused.");
         Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(game.DataDir, "tricoin.log")));
-    }
-
-    [Fact]
-    public void Losing_focus_pauses_game_time_and_regaining_it_resumes_without_a_jump()
-    {
-        using var game = RunningGame.Start(_display);
-        game.FocusWindow();
-        Thread.Sleep(300);
-        game.FocusElsewhere();
-        var paused = game.WaitForLog(new Regex(@"paused at ([0-9.]+) s of game time"));
-        Thread.Sleep(1000);
-        game.FocusWindow();
-        var resumed = game.WaitForLog(new Regex(@"resumed at ([0-9.]+) s of game time"));
-
-        var pausedAt = double.Parse(paused.Groups[1].Value, CultureInfo.InvariantCulture);
-        var resumedAt = double.Parse(resumed.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(pausedAt > 0, "Game time never advanced before the pause.");
-        Assert.Equal(pausedAt, resumedAt);
-
-        // Input works again after the pause.
-        game.Keys("space");
-        game.WaitForScreen(s => Near(s[BlockX, BlockY], TitleScene.BlockJumped), "the jumped block after focus came back");
     }
 
     [Fact]

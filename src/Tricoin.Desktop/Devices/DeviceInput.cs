@@ -20,6 +20,9 @@ public sealed class DeviceInput
 
     private readonly InputState _input;
     private readonly GameLog _log;
+    private readonly List<(bool Down, int X, int Y)> _clicks = new(8);
+    private readonly List<(TouchPhase Phase, int X, int Y)> _phases = new(8);
+    private MouseButtonEvents? _buttonEvents;
     private bool _mouseDown;
     private System.Numerics.Vector2 _mouseLast;
     private bool _touchFailed;
@@ -33,6 +36,9 @@ public sealed class DeviceInput
         _input = input;
         _log = log;
     }
+
+    /// <summary>Takes the mouse button from the window system's events from now on (once SDL is up).</summary>
+    public void UseButtonEvents(MouseButtonEvents? events) => _buttonEvents = events;
 
     public void OnKeyDown(Keys key)
     {
@@ -115,13 +121,51 @@ public sealed class DeviceInput
     private void PollMouse(Letterbox box, bool toGame)
     {
         var mouse = Mouse.GetState();
-        var down = mouse.LeftButton == ButtonState.Pressed;
         var position = box.WindowToVirtual(mouse.X + MouseShift.X, mouse.Y + MouseShift.Y);
-        var phase = MousePhase(_mouseDown, down, position != _mouseLast);
-        PressedAt = phase == TouchPhase.Began ? position : null;
-        if (toGame && phase is { } p) _input.AddTouch(0, position, p);
-        _mouseDown = down;
+        var onPicture = position.X >= 0 && position.Y >= 0 && position.X <= Letterbox.VirtualWidth && position.Y <= Letterbox.VirtualHeight;
+        _input.SetPointer(toGame && onPicture ? position : null);
+        PressedAt = null;
+        if (_buttonEvents == null)
+        {
+            var down = mouse.LeftButton == ButtonState.Pressed;
+            var phase = MousePhase(_mouseDown, down, position != _mouseLast);
+            if (phase == TouchPhase.Began) PressedAt = position;
+            if (toGame && phase is { } p) _input.AddTouch(0, position, p);
+            _mouseDown = down;
+            _mouseLast = position;
+            return;
+        }
+        _clicks.Clear();
+        _buttonEvents.Drain(_clicks);
+        _phases.Clear();
+        var wasDown = _mouseDown;
+        _mouseDown = EventPhases(wasDown, _clicks, _phases);
+        // The events' positions are the window's own already: no shift.
+        foreach (var (phase, x, y) in _phases)
+        {
+            var at = box.WindowToVirtual(x, y);
+            if (phase == TouchPhase.Began) PressedAt = at;
+            if (toGame) _input.AddTouch(0, at, phase);
+        }
+        if (_phases.Count == 0 && _mouseDown && toGame) _input.AddTouch(0, position, position != _mouseLast ? TouchPhase.Moved : TouchPhase.Stationary);
         _mouseLast = position;
+    }
+
+    /// <summary>
+    /// The touch phases of a frame's button events: each change of the button in order, so a press
+    /// and its release in one frame are both handed on, a tap like any other. Repeats of the state
+    /// the button is already in are dropped. Returns whether the button is down afterwards.
+    /// </summary>
+    public static bool EventPhases(bool wasDown, List<(bool Down, int X, int Y)> events, List<(TouchPhase Phase, int X, int Y)> into)
+    {
+        var down = wasDown;
+        foreach (var (pressed, x, y) in events)
+        {
+            if (pressed == down) continue;
+            into.Add((pressed ? TouchPhase.Began : TouchPhase.Ended, x, y));
+            down = pressed;
+        }
+        return down;
     }
 
     /// <summary>The mouse as touch 0: began on press, moved or stationary while held, ended on release, nothing while up.</summary>

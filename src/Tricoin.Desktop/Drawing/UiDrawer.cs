@@ -11,10 +11,18 @@ namespace Tricoin.Desktop.Drawing;
 /// <summary>
 /// Draws the interface over the world in the order touches are routed: canvases by sort order then
 /// tree order; inside a canvas parents before children, earlier siblings first. Images are tinted by
-/// their colour, texts use the pixel font, and both fade with the canvas groups above them.
+/// their colour (nine-sliced when they say so), texts use the pixel font, and both fade with the
+/// canvas groups above them. A button shows what the platform says of it: held down, its image takes
+/// its pressed sprite (or darkens); under the mouse it gets a thin light frame; with the focus, a
+/// bold gold one drawn over the button and its caption.
 /// </summary>
 public sealed class UiDrawer
 {
+    public static readonly XnaColor FocusColour = new(250, 196, 40);
+    public static readonly XnaColor HoverColour = new(250, 248, 238);
+    public const int FocusWidth = 2;
+    private const float PressedShade = 0.7f;
+
     private readonly TextureAtlas _textures;
     private readonly PixelFont _font;
     private readonly List<Entry> _canvases = new();
@@ -74,34 +82,84 @@ public sealed class UiDrawer
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha *= group.Alpha;
 
+        var button = obj.GetComponent<UIButton>();
+        if (button != null && !button.Enabled) button = null;
         if (alpha > 0f)
         {
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not UIGraphic graphic || !graphic.Enabled || graphic.IsDestroyed) continue;
-                if (graphic is UIImage image) DrawImage(batch, image, rect, alpha, screenHeight);
+                if (graphic is UIImage image) DrawImage(batch, image, button, rect, scale, alpha, screenHeight);
                 else if (graphic is UIText text) DrawText(batch, text, rect, scale, alpha, screenHeight);
             }
         }
 
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawBranch(batch, children[i], rect, scale, alpha, screenHeight, isCanvas: false);
+
+        if (button != null && alpha > 0f && (button.HasFocus || button.IsHovered))
+        {
+            var frame = ToTopLeft(rect, screenHeight);
+            if (button.HasFocus) DrawFrame(batch, frame, FocusWidth, Faded(FocusColour, alpha), outside: true);
+            else DrawFrame(batch, frame, 1, Faded(HoverColour, alpha), outside: false);
+        }
     }
 
-    private void DrawImage(SpriteBatch batch, UIImage image, ScreenRect rect, float alpha, float screenHeight)
+    private void DrawImage(SpriteBatch batch, UIImage image, UIButton? button, ScreenRect rect, float scale, float alpha, float screenHeight)
     {
-        var colour = Tint(image.Color, alpha);
-        var dest = ToTopLeft(rect, screenHeight);
+        var colour = image.Color;
         var sprite = image.Sprite;
+        if (button != null && button.IsPressed)
+        {
+            if (button.PressedSprite != null) sprite = button.PressedSprite;
+            else colour = new Tricoin.Platform.Rendering.Color(colour.R * PressedShade, colour.G * PressedShade, colour.B * PressedShade, colour.A);
+        }
+        var tint = Tint(colour, alpha);
+        var dest = ToTopLeft(rect, screenHeight);
         if (sprite == null)
         {
             var white = _textures.White;
-            batch.Draw(white.Texture, dest, white.Bounds, colour);
+            batch.Draw(white.Texture, dest, white.Bounds, tint);
             return;
         }
         var region = _textures.Get(sprite.Texture);
-        batch.Draw(region.Texture, dest, region.Source(sprite.X, sprite.Y, sprite.Width, sprite.Height), colour);
+        if (image.SliceBorder > 0) DrawSliced(batch, region, sprite, image.SliceBorder, dest, scale, tint);
+        else batch.Draw(region.Texture, dest, region.Source(sprite.X, sprite.Y, sprite.Width, sprite.Height), tint);
+    }
+
+    /// <summary>Nine pieces: the corners keep their size (at the canvas scale), the edges stretch one way, the middle both.</summary>
+    private static void DrawSliced(SpriteBatch batch, TextureRegion region, Tricoin.Platform.Rendering.Sprite sprite, int border, Rectangle dest, float scale, XnaColor tint)
+    {
+        var b = Math.Min(border, Math.Min(sprite.Width, sprite.Height) / 2);
+        var d = Math.Max(1, (int)MathF.Round(b * scale));
+        var dx = Math.Min(d, dest.Width / 2);
+        var dy = Math.Min(d, dest.Height / 2);
+        Span<int> sx = stackalloc int[] { 0, b, sprite.Width - b, sprite.Width };
+        Span<int> sy = stackalloc int[] { 0, b, sprite.Height - b, sprite.Height };
+        Span<int> tx = stackalloc int[] { dest.Left, dest.Left + dx, dest.Right - dx, dest.Right };
+        Span<int> ty = stackalloc int[] { dest.Top, dest.Top + dy, dest.Bottom - dy, dest.Bottom };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var target = new Rectangle(tx[column], ty[row], tx[column + 1] - tx[column], ty[row + 1] - ty[row]);
+                if (target.Width <= 0 || target.Height <= 0) continue;
+                var source = region.Source(sprite.X + sx[column], sprite.Y + sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                batch.Draw(region.Texture, target, source, tint);
+            }
+        }
+    }
+
+    /// <summary>A rectangle's outline, <paramref name="width"/> pixels thick, around it or just inside it.</summary>
+    private void DrawFrame(SpriteBatch batch, Rectangle r, int width, XnaColor colour, bool outside)
+    {
+        if (outside) r.Inflate(width, width);
+        var white = _textures.White;
+        batch.Draw(white.Texture, new Rectangle(r.Left, r.Top, r.Width, width), white.Bounds, colour);
+        batch.Draw(white.Texture, new Rectangle(r.Left, r.Bottom - width, r.Width, width), white.Bounds, colour);
+        batch.Draw(white.Texture, new Rectangle(r.Left, r.Top + width, width, r.Height - 2 * width), white.Bounds, colour);
+        batch.Draw(white.Texture, new Rectangle(r.Right - width, r.Top + width, width, r.Height - 2 * width), white.Bounds, colour);
     }
 
     private void DrawText(SpriteBatch batch, UIText text, ScreenRect rect, float scale, float alpha, float screenHeight)
@@ -157,6 +215,9 @@ public sealed class UiDrawer
         TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => 1,
         _ => 2,
     };
+
+    // The batch blends without premultiplied alpha, so only the alpha channel fades.
+    private static XnaColor Faded(XnaColor colour, float alpha) => new(colour.R, colour.G, colour.B, (byte)MathF.Round(255f * Math.Clamp(alpha, 0f, 1f)));
 
     private static XnaColor Tint(Tricoin.Platform.Rendering.Color colour, float alpha) => WorldDrawer.ToXna(colour.WithAlpha(colour.A * alpha));
 

@@ -8,9 +8,22 @@ public sealed partial class DesktopSettings
 {
     private sealed class SettingsFile
     {
+        public OptionsEntry? Options { get; set; }
+
         public Dictionary<string, BindingEntry?>? Bindings { get; set; }
 
         public AdEntry? Ads { get; set; }
+    }
+
+    private sealed class OptionsEntry
+    {
+        public float? MusicVolume { get; set; }
+
+        public float? SoundVolume { get; set; }
+
+        public bool? FullScreen { get; set; }
+
+        public bool? QuickRetry { get; set; }
     }
 
     private sealed class BindingEntry
@@ -32,6 +45,7 @@ public sealed partial class DesktopSettings
     [JsonSourceGenerationOptions(
         WriteIndented = true,
         PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true)]
     [JsonSerializable(typeof(SettingsFile))]

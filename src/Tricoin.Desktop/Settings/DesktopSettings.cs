@@ -1,30 +1,42 @@
 using System.Text.Json;
 using Tricoin.Platform.Ads;
 using Tricoin.Platform.Input;
+using Tricoin.Platform.Options;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Desktop.Settings;
 
 /// <summary>
-/// settings.json beside the store: key and gamepad bindings of the named buttons and the ad service's
-/// settings. A player may edit it by hand, so a broken file never stops the game: it is set aside and
-/// the defaults are used, and a name we do not know skips only its own binding.
+/// settings.json beside the store: the player's options (volumes, full screen, quick retry), the key
+/// and gamepad bindings of the named buttons, and the ad service's settings. The game saves it when
+/// the options change; a player may also edit it by hand, so a broken file never stops the game: it
+/// is set aside and the defaults are used. Names are read whatever their case; a name we do not
+/// know is skipped with one warning, and a button left with no key keeps its default keys.
 /// </summary>
-public sealed partial class DesktopSettings
+public sealed partial class DesktopSettings : IOptionsStore
 {
     public const string FileName = "settings.json";
 
-    private DesktopSettings(InputBindings bindings, AdOptions ads)
+    private readonly string? _path;
+    private readonly GameLog? _log;
+
+    private DesktopSettings(PlayerOptions options, AdOptions ads, string? path, GameLog? log)
     {
-        Bindings = bindings;
+        Options = options;
         Ads = ads;
+        _path = path;
+        _log = log;
     }
 
-    public InputBindings Bindings { get; }
+    public PlayerOptions Options { get; }
+
+    public InputBindings Bindings => Options.Bindings;
 
     public AdOptions Ads { get; }
 
-    public static DesktopSettings Defaults() => new(InputBindings.Defaults(), new AdOptions { GameId = "", TestMode = true });
+    public static DesktopSettings Defaults() => new(new PlayerOptions(), DefaultAds(), null, null);
+
+    private static AdOptions DefaultAds() => new() { GameId = "", TestMode = true };
 
     /// <summary>Reads the file in <paramref name="dataDir"/>, writing one with the defaults when there is none.</summary>
     public static DesktopSettings Load(string dataDir, GameLog log)
@@ -46,13 +58,49 @@ public sealed partial class DesktopSettings
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"Cannot read the settings file {path} ({e.Message}); using the defaults.");
-                return Defaults();
+                return new DesktopSettings(new PlayerOptions(), DefaultAds(), path, log);
             }
             if (file != null) return FromFile(file, path, log);
         }
-        var defaults = Defaults();
-        TryWrite(path, defaults, log);
+        var defaults = new DesktopSettings(new PlayerOptions(), DefaultAds(), path, log);
+        defaults.Write(defaults.Options, "the default settings");
         return defaults;
+    }
+
+    /// <summary>Keeps the player's options: the whole file is written anew, beside it first, so a crash never leaves half a file.</summary>
+    public void Save(PlayerOptions options) => Write(options, "the options");
+
+    private void Write(PlayerOptions options, string what)
+    {
+        if (_path == null) return;
+        var file = new SettingsFile
+        {
+            Options = new OptionsEntry
+            {
+                MusicVolume = options.MusicVolume,
+                SoundVolume = options.SoundVolume,
+                FullScreen = options.FullScreen,
+                QuickRetry = options.QuickRetry,
+            },
+            Bindings = new Dictionary<string, BindingEntry?>(StringComparer.Ordinal),
+            Ads = new AdEntry { GameId = Ads.GameId, TestMode = Ads.TestMode },
+        };
+        foreach (var name in options.Bindings.Names)
+        {
+            options.Bindings.TryGet(name, out var keys, out var pads);
+            file.Bindings[name] = new BindingEntry { Keys = Array.ConvertAll(keys, k => k.ToString()), Gamepad = Array.ConvertAll(pads, p => p.ToString()) };
+        }
+        var temporary = _path + ".new";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(file, SettingsJson.Default.SettingsFile));
+            File.Move(temporary, _path, overwrite: true);
+        }
+        // A file size limit (EFBIG) comes as an argument out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            _log?.Warning($"Cannot write {what} to {_path}: {e.Message}");
+        }
     }
 
     private static void SetAside(string path, string problem, GameLog log)
@@ -71,33 +119,73 @@ public sealed partial class DesktopSettings
 
     private static DesktopSettings FromFile(SettingsFile file, string path, GameLog log)
     {
-        var bindings = InputBindings.Defaults();
+        var options = new PlayerOptions();
+        var defaults = InputBindings.Defaults();
+        var warned = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (file.Bindings != null)
         {
-            foreach (var (button, entry) in file.Bindings)
+            foreach (var (written, entry) in file.Bindings)
             {
-                var keys = Parse<Key>(entry?.Keys, button, "key", path, log);
-                var pads = Parse<GamepadButton>(entry?.Gamepad, button, "gamepad button", path, log);
-                bindings.Bind(button, keys, pads);
+                var button = Known(defaults, written);
+                if (button == null)
+                {
+                    if (warned.Add("button:" + written)) log.Warning($"Settings file {path}: there is no button named {LogText.Quote(written)}; its binding is skipped.");
+                    continue;
+                }
+                var keys = Parse<Key>(entry?.Keys, button, "key", path, log, warned);
+                var pads = Parse<GamepadButton>(entry?.Gamepad, button, "gamepad button", path, log, warned);
+                if (keys.Length == 0 && entry?.Keys is { Length: > 0 })
+                {
+                    keys = defaults.KeysOf(button);
+                    log.Warning($"Settings file {path}: \"{button}\" has no key we know; it keeps its default keys.");
+                }
+                if (pads.Length == 0 && entry?.Gamepad is { Length: > 0 })
+                {
+                    pads = defaults.PadsOf(button);
+                    log.Warning($"Settings file {path}: \"{button}\" has no gamepad button we know; it keeps its default ones.");
+                }
+                options.Bindings.Bind(button, keys, pads);
             }
         }
-        var defaults = Defaults().Ads;
+        if (file.Options is { } o)
+        {
+            if (o.MusicVolume is { } music) options.MusicVolume = music;
+            if (o.SoundVolume is { } sound) options.SoundVolume = sound;
+            if (o.FullScreen is { } fullScreen) options.FullScreen = fullScreen;
+            if (o.QuickRetry is { } quickRetry) options.QuickRetry = quickRetry;
+        }
         var ads = new AdOptions
         {
-            GameId = file.Ads?.GameId ?? defaults.GameId,
-            TestMode = file.Ads?.TestMode ?? defaults.TestMode,
+            GameId = file.Ads?.GameId ?? DefaultAds().GameId,
+            TestMode = file.Ads?.TestMode ?? DefaultAds().TestMode,
         };
-        return new DesktopSettings(bindings, ads);
+        return new DesktopSettings(options, ads, path, log);
     }
 
-    private static T[] Parse<T>(string[]? names, string button, string what, string path, GameLog log) where T : struct, Enum
+    /// <summary>The button's own spelling, whatever case the file wrote it in; null for a button the game does not have.</summary>
+    private static string? Known(InputBindings defaults, string written)
+    {
+        foreach (var name in defaults.Names)
+        {
+            if (string.Equals(name, written, StringComparison.OrdinalIgnoreCase)) return name;
+        }
+        return null;
+    }
+
+    private static T[] Parse<T>(string[]? names, string button, string what, string path, GameLog log, HashSet<string> warned) where T : struct, Enum
     {
         if (names == null) return Array.Empty<T>();
         var list = new List<T>();
         foreach (var name in names)
         {
-            if (TryParseName<T>(name, out var value)) list.Add(value);
-            else log.Warning($"Settings file {path}: unknown {what} name {LogText.Quote(name)} in the binding of {LogText.Quote(button)}; that binding is skipped.");
+            if (TryParseName<T>(name, out var value))
+            {
+                if (!list.Contains(value)) list.Add(value);
+            }
+            else if (warned.Add(what + ":" + name))
+            {
+                log.Warning($"Settings file {path}: unknown {what} name {LogText.Quote(name)} in the binding of {LogText.Quote(button)}; that name is skipped.");
+            }
         }
         return list.ToArray();
     }
@@ -106,30 +194,8 @@ public sealed partial class DesktopSettings
     private static bool TryParseName<T>(string? name, out T value) where T : struct, Enum
     {
         value = default;
-        if (string.IsNullOrWhiteSpace(name) || name is "None" or "Count" || !char.IsLetter(name[0])) return false;
-        return Enum.TryParse(name, ignoreCase: false, out value) && Enum.IsDefined(value);
-    }
-
-    private static void TryWrite(string path, DesktopSettings settings, GameLog log)
-    {
-        var file = new SettingsFile
-        {
-            Bindings = new Dictionary<string, BindingEntry?>(StringComparer.Ordinal),
-            Ads = new AdEntry { GameId = settings.Ads.GameId, TestMode = settings.Ads.TestMode },
-        };
-        foreach (var name in settings.Bindings.Names)
-        {
-            settings.Bindings.TryGet(name, out var keys, out var pads);
-            file.Bindings[name] = new BindingEntry { Keys = Array.ConvertAll(keys, k => k.ToString()), Gamepad = Array.ConvertAll(pads, p => p.ToString()) };
-        }
-        try
-        {
-            File.WriteAllText(path, JsonSerializer.Serialize(file, SettingsJson.Default.SettingsFile));
-        }
-        // A file size limit (EFBIG) comes as an argument out of range.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
-        {
-            log.Warning($"Cannot write the default settings to {path}: {e.Message}");
-        }
+        if (string.IsNullOrWhiteSpace(name) || !char.IsLetter(name[0])) return false;
+        if (string.Equals(name, "None", StringComparison.OrdinalIgnoreCase) || string.Equals(name, "Count", StringComparison.OrdinalIgnoreCase)) return false;
+        return Enum.TryParse(name, ignoreCase: true, out value) && Enum.IsDefined(value);
     }
 }

@@ -115,7 +115,7 @@ public sealed class SoundPlayer : IDisposable
             if (!source.IsPlaying) voice.Stop();
             var clip = voice.Data;
             if (clip == null || voice.Instance == null) continue;
-            voice.Instance.Volume = source.Volume;
+            voice.Instance.Volume = source.EffectiveVolume;
             var length = source.Clip!.Length;
             var expected = voice.PlayedFrom + (now - voice.StartedAt);
             if (source.Loop) expected %= length;
@@ -252,7 +252,7 @@ public sealed class SoundPlayer : IDisposable
                 Instance = _whole;
                 Instance.IsLooped = source.Loop;
             }
-            Instance.Volume = source.Volume;
+            Instance.Volume = source.EffectiveVolume;
             Instance.Play();
         }
 

@@ -1,3 +1,4 @@
+using Tricoin.Desktop.Runs;
 using Tricoin.Desktop.Scenes;
 using Tricoin.Desktop.Settings;
 using Tricoin.Game.Routes;
@@ -15,12 +16,14 @@ namespace Tricoin.Desktop.Startup;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
-    private readonly IDisposable _flushOnSigterm;
+    private readonly IDisposable? _flushOnSigterm;
 
-    private GameSession(GameHost host, RoutePlayer? replay, FileLogSink? logFile, IDisposable flushOnSigterm)
+    private GameSession(GameHost host, RoutePlayer? replay, FileLogSink? logFile, IDisposable? flushOnSigterm, RunPlayback? run = null, RunCheckWorker? checks = null)
     {
         Host = host;
         Replay = replay;
+        Run = run;
+        Checks = checks;
         _logFile = logFile;
         _flushOnSigterm = flushOnSigterm;
     }
@@ -29,6 +32,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The route being replayed, or null.</summary>
     public RoutePlayer? Replay { get; }
+
+    /// <summary>The speedrun record being played, or null.</summary>
+    public RunPlayback? Run { get; }
+
+    /// <summary>Checks the best runs made while the game plays; null for the desktop's own scenes and a played record.</summary>
+    public RunCheckWorker? Checks { get; }
+
+    /// <summary>A session around a host made elsewhere (a test's stand-in levels), with nothing of the data folder's.</summary>
+    public static GameSession Of(GameHost host, RunPlayback? run = null) => new(host, null, null, null, run);
 
     /// <exception cref="StartRefusedException">Another game holds the folder, or the route to replay cannot be read.</exception>
     public static GameSession Open(string dataDir, DesktopOptions options, GameLog log, string version)
@@ -39,7 +51,8 @@ public sealed class GameSession : IDisposable
         PrefStore prefs;
         try
         {
-            prefs = PrefStore.Open(dataDir, log);
+            // A contact sheet plays each level from a fresh install of its own: the player's progress stays out of it.
+            prefs = options.ContactSheet != null ? PrefStore.InMemory() : PrefStore.Open(dataDir, log);
         }
         catch (PrefStoreLockedException e)
         {
@@ -51,7 +64,8 @@ public sealed class GameSession : IDisposable
             log.RemoveSink(early);
         }
 
-        var logFile = FileLogSink.Open(dataDir, out var logProblem);
+        string? logProblem = null;
+        var logFile = options.ContactSheet != null ? null : FileLogSink.Open(dataDir, out logProblem);
         try
         {
             if (logFile != null)
@@ -73,17 +87,28 @@ public sealed class GameSession : IDisposable
 
         var settings = DesktopSettings.Load(dataDir, log);
         var flushOnSigterm = prefs.FlushOnSigterm();
-        var host = new GameHost(new GameHostOptions { Prefs = prefs, Log = log, Version = version, AdOptions = settings.Ads });
+        // A played record plays on progress of its own, set up from the record: the player's is not touched.
+        var host = new GameHost(new GameHostOptions
+        {
+            Prefs = options.PlayRun != null ? PrefStore.InMemory() : prefs,
+            Log = log,
+            // The player sees the release number; the log keeps the build's commit too.
+            Version = version.Split('+')[0],
+            AdOptions = settings.Ads,
+            Developer = options.Developer,
+            Options = settings.Options,
+            OptionsStore = settings,
+        });
         try
         {
-            host.Input.ApplyBindings(settings.Bindings);
             // The game's scene indices are fixed, so the desktop's own scenes are listed only when asked for, alone.
             if (options.Stress) host.SceneManager.Add(StressScene.Name, StressScene.Build);
             else if (options.TestScene) host.SceneManager.Add(TitleScene.Name, TitleScene.Build);
             else GameScenes.Register(host);
-            host.Boot(0);
+            if (!RunCommands.Boot(host, options, prefs, dataDir, version, log, out var run))
+                throw new StartRefusedException(2, $"Cannot play the run {options.PlayRun}.");
             var replay = options.Replay == null ? null : EnterReplay(host, options.Replay, log);
-            return new GameSession(host, replay, logFile, flushOnSigterm);
+            return new GameSession(host, replay, logFile, flushOnSigterm, run, RunCommands.Checks(host, options, dataDir, version));
         }
         catch
         {
@@ -110,8 +135,9 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Checks?.Dispose();
         Host.Dispose();
-        _flushOnSigterm.Dispose();
+        _flushOnSigterm?.Dispose();
         _logFile?.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Tricoin.Desktop.Ads;
 using Tricoin.Desktop.Devices;
 using Tricoin.Desktop.Drawing;
+using Tricoin.Desktop.Runs;
 using Tricoin.Desktop.Sound;
 using Tricoin.Desktop.Startup;
 using Tricoin.Game.Routes;
@@ -16,7 +17,8 @@ namespace Tricoin.Desktop.Window;
 /// <summary>
 /// The window: drives the host once per MonoGame update with real frame time, draws its state into a
 /// 480×270 picture scaled into the window by whole numbers with black bars, and plays its sounds.
-/// Losing focus pauses the game; it resumes with no jump in game time.
+/// In the background the window tells the game, which pauses through its own pause panel, and
+/// falls silent; full screen follows the player's options, and F11 changes and keeps them.
 /// </summary>
 public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 {
@@ -44,10 +46,19 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private UiDrawer _ui = null!;
     private AdOverlay _ad = null!;
     private readonly SaveNotice _saveNotice = new();
-    private bool _paused;
+    private bool _away;
+    private bool _seenFullScreen;
     private bool _firstFrameDrawn;
     private bool _soundStarted;
     private RoutePlayer? _replay;
+    private RunPlayback? _run;
+    private readonly FrameClock _clock = new();
+
+    private RunCheckWorker? _checks;
+    private bool _sheetWritten;
+
+    /// <summary>What the process exits with once the window is closed: 0, or 1 when the contact sheet could not be written.</summary>
+    public int ExitCode { get; private set; }
 
     /// <param name="opening">The session being opened on another thread; the window waits for it before it is shown.</param>
     /// <param name="sheet">The atlas's pixels, being packed on another thread.</param>
@@ -85,14 +96,21 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         var session = _opening.GetAwaiter().GetResult();
         _host = session.Host;
         _replay = session.Replay;
+        _run = session.Run;
+        _checks = session.Checks;
         _devices = new DeviceInput(_host.Input, _log);
+        _devices.UseButtonEvents(MouseButtonEvents.TryStart(_log));
+        // Started windowed on request, the options show it so: their toggle then does what it says.
+        if (_options.Windowed) _host.Options.FullScreen = false;
+        _seenFullScreen = _host.Options.FullScreen;
+        if (!_seenFullScreen && _graphics.IsFullScreen) ToggleFullScreen();
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) =>
         {
-            if (_replay == null) _devices.OnKeyUp(e.Key);
+            if (_replay == null && _run == null) _devices.OnKeyUp(e.Key);
         };
         base.Initialize();
     }
@@ -114,39 +132,59 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_options.ContactSheet != null)
+        {
+            // Exit closes the window after this frame; MonoGame may still run another update first.
+            if (!_sheetWritten && !ContactSheet.Write(GraphicsDevice, _batch, _picture, _world, _ui, _font, _textures.White, _options.ContactSheet, _log)) ExitCode = 1;
+            _sheetWritten = true;
+            Exit();
+            return;
+        }
         _stats.BeginFrame();
+        _checks?.Update();
         // Its clock stands while the window is away, so the player still gets to read it.
         _saveNotice.Update(_host.Prefs.SaveProblem, IsActive ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f);
         if (_toggleFullScreen)
         {
             _toggleFullScreen = false;
             ToggleFullScreen();
+            _host.Options.FullScreen = _seenFullScreen = _graphics.IsFullScreen;
+            _host.SaveOptions();
         }
-        if (!IsActive)
+        else if (_host.Options.FullScreen != _seenFullScreen)
         {
-            if (!_paused)
+            // Changed on the options screen.
+            _seenFullScreen = _host.Options.FullScreen;
+            if (_seenFullScreen != _graphics.IsFullScreen) ToggleFullScreen();
+        }
+        var delta = _clock.Next(gameTime.ElapsedGameTime);
+        if (IsActive == _away) NoteFocus(IsActive);
+
+        if (_run != null)
+        {
+            if (_run.Advance((float)gameTime.ElapsedGameTime.TotalSeconds))
             {
-                _paused = true;
-                _devices.ReleaseAll();
-                _sound.Pause();
-                _log.Info($"Window lost focus: game paused at {_host.Time.Time:0.000} s of game time.");
+                _sound.Update(_host);
+                if (_host.App.QuitRequested) Exit();
+                base.Update(gameTime);
+                return;
             }
-            base.Update(gameTime);
-            return;
-        }
-        var delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (_paused)
-        {
-            // Whatever time passed while paused is not game time.
-            _paused = false;
-            delta = 0f;
-            _sound.Resume();
-            _log.Info($"Window has focus again: game resumed at {_host.Time.Time:0.000} s of game time.");
+            var result = _run.Replay.Result;
+            _log.Info(result != null
+                ? $"Run played to its end after {_run.Replay.Frame} frames: {Tricoin.Game.Speedrun.Timer.Format(result.Time)} ({result.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture)} s); the keyboard is yours."
+                : $"Run played to its end after {_run.Replay.Frame} frames without finishing; the keyboard is yours.");
+            _run = null;
+            _host.Input.ReleaseAll();
         }
 
         if (_replay != null)
         {
             StepReplay(delta);
+        }
+        else if (_away)
+        {
+            // The game goes on, so it can show its pause; it hears no devices and plays nothing.
+            _host.Step(delta);
         }
         else
         {
@@ -161,13 +199,30 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private void NoteFocus(bool active)
+    {
+        _away = !active;
+        _host.App.HasFocus = active;
+        _host.Audio.Muted = !active;
+        if (!active)
+        {
+            _devices.ReleaseAll();
+            _host.Input.SetPointer(null);
+            _log.Info($"Window lost focus at {_host.Time.Time:0.000} s of game time.");
+        }
+        else
+        {
+            _log.Info($"Window has focus again at {_host.Time.Time:0.000} s of game time.");
+        }
+    }
+
     // A replay steps exactly as the level check does, 1/60 s a step, as many steps as real time has brought.
     private void StepReplay(float delta)
     {
         var steps = _replayClock.StepsFor(delta);
         for (var i = 0; i < steps; i++)
         {
-            if (!_replay!.Apply(_host.Input))
+            if (!_replay!.Apply(_host))
             {
                 _log.Info($"Replay finished after {_replay.Frame} frames; the keyboard is yours.");
                 _replay = null;
@@ -244,7 +299,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
             return;
         }
         _saveNotice.Dismiss();
-        if (_replay != null) return;
+        if (_replay != null || _run != null) return;
         // Keys go to the video while it covers the game: Escape closes it, as its close button does.
         if (AdOverlay.IsShowing(_host.Ads))
         {

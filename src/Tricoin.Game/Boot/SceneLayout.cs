@@ -27,8 +27,17 @@ public static class SceneLayout
 
     public static bool IsLevel(int sceneIndex) => sceneIndex >= FirstLevel && sceneIndex <= LastLevel;
 
-    /// <summary>The stored key of a level scene: "level" and the scene index minus 3.</summary>
-    public static string LevelKey(int sceneIndex) => PrefKeys.Level(sceneIndex - FirstLevel);
+    /// <summary>The key number of a level scene, 0 to 59: the scene index minus 3.</summary>
+    public static int KeyNumber(int sceneIndex) => sceneIndex - FirstLevel;
+
+    /// <summary>The key number of a level by its shown number.</summary>
+    public static int KeyNumberOfShown(int shownNumber) => shownNumber - 1;
+
+    /// <summary>The stored key of a level scene: "level" and its key number.</summary>
+    public static string LevelKey(int sceneIndex) => PrefKeys.Level(KeyNumber(sceneIndex));
+
+    /// <summary>The scene after a level: the next level, or after the last one the speedrun menu.</summary>
+    public static int NextScene(int sceneIndex) => sceneIndex + 1;
 
     /// <summary>The number the player sees for a level scene: 1 to 60.</summary>
     public static int ShownNumber(int sceneIndex) => sceneIndex - FirstLevel + 1;
@@ -41,6 +50,9 @@ public static class SceneLayout
 
     /// <summary>The chapter, 1 or 2, of a level by its shown number.</summary>
     public static int ChapterOfShown(int shownNumber) => shownNumber <= LevelsPerChapter ? 1 : 2;
+
+    /// <summary>The shown number of a chapter's first level: 1 or 31.</summary>
+    public static int FirstShownOfChapter(int chapter) => (chapter - 1) * LevelsPerChapter + 1;
 
     /// <summary>The selection page a level by its shown number is listed on.</summary>
     public static int SelectionOfShown(int shownNumber, int count) =>

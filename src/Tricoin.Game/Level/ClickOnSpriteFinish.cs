@@ -15,7 +15,8 @@ namespace Tricoin.Game.Level;
 
 /// <summary>
 /// The finish panel's operations (continue or resume, retry, home, load a scene), and the two
-/// touch-tested sprite buttons of the panel, which carry this component themselves.
+/// touch-tested sprite buttons of the panel, which carry this component themselves: home goes
+/// home, the other quits the game (after asking).
 /// </summary>
 public class ClickOnSpriteFinish : Component
 {
@@ -69,26 +70,38 @@ public class ClickOnSpriteFinish : Component
             }
             else if (touch.Phase == TouchPhase.Ended)
             {
-                srSprite.Sprite = boutonContinuer1;
-                if (isContinue)
-                {
-                    Host.App.Quit();
-                }
-                else if (isHome)
-                {
-                    srSprite.Sprite = boutonHome1;
-                    // The panel stops game time, and the fade waits on game time: without this the
-                    // home button would never leave a completed or paused level.
-                    Host.Time.TimeScale = 1f;
-                    LoadLevel(SceneLayout.Boot);
-                }
+                Lift(isContinue, isHome);
             }
+        }
+    }
+
+    /// <summary>What a finger lifting inside the box does, for the keys and the gamepad to press the sprite button with.</summary>
+    public void Press()
+    {
+        var isContinue = Name == FindRequired(Paths.FinishContinueSprite)?.Name;
+        Lift(isContinue, !isContinue && Name == FindRequired(Paths.FinishHomeSprite)?.Name);
+    }
+
+    private void Lift(bool isContinue, bool isHome)
+    {
+        if (srSprite != null) srSprite.Sprite = boutonContinuer1;
+        if (isContinue)
+        {
+            ConfirmDialog.Quit(this);
+        }
+        else if (isHome)
+        {
+            if (srSprite != null) srSprite.Sprite = boutonHome1;
+            // Through the panel's home, so the deaths and a speedrun end here as for every way home.
+            LoadHome();
         }
     }
 
     public void LoadNextLevel()
     {
-        if (CompletionAlpha() != 1f)
+        // Completion clears canMove in its own frame, while the completed panel is still fading in:
+        // continue then goes on, it does not take the pause's branch and leave the character frozen.
+        if (CompletionAlpha() != 1f && Coins.canMove)
         {
             Host.Time.TimeScale = 1f;
             Host.Prefs.SetInt(PrefKeys.Alive, 1);
@@ -99,7 +112,7 @@ public class ClickOnSpriteFinish : Component
         DisablePause();
         Host.Prefs.SetInt(PrefKeys.Deaths, 0);
         Host.Time.TimeScale = 1f;
-        var next = Host.SceneManager.ActiveIndex + 1;
+        var next = SceneLayout.NextScene(Host.SceneManager.ActiveIndex);
         if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0) Host.SceneManager.LoadScene(next);
         else LoadLevel(next);
     }
@@ -109,7 +122,8 @@ public class ClickOnSpriteFinish : Component
         DisablePause();
         Host.Time.TimeScale = 1f;
         var current = Host.SceneManager.ActiveIndex;
-        if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0) Host.SceneManager.LoadScene(current);
+        // Quick retry, an option, skips the fade as a speedrun does.
+        if (Host.Prefs.GetInt(PrefKeys.Speedrunning) != 0 || Host.Options.QuickRetry) Host.SceneManager.LoadScene(current);
         else LoadLevel(current);
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tricoin.Game.Boot;
+using Tricoin.Game.Level.Records;
 using Tricoin.Game.Mechanics;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Speedrun;
+using Tricoin.Game.Speedrun.Splits;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Rendering;
@@ -111,6 +113,7 @@ public class Coins : Component
             visibiliteTeleportation.degage();
             Host.Scenes.Destroy(FindRequired(Paths.JumpSound));
             Complete(levelKey);
+            LevelRecords.Finished(Host, idx);
             return;
         }
 
@@ -119,7 +122,8 @@ public class Coins : Component
         else if (idx == SceneLayout.LastLevel) recordKey = mode == 1 ? PrefKeys.BestTimeAllGame : PrefKeys.BestTimeChapter2;
         else
         {
-            Host.SceneManager.LoadScene(idx + 1);
+            RunTracker.LevelFinished(Host, idx);
+            Host.SceneManager.LoadScene(SceneLayout.NextScene(idx));
             return;
         }
 
@@ -135,6 +139,7 @@ public class Coins : Component
         }
         var best = prefs.GetFloat(recordKey);
         if (best == 0f || best > Timer.theTime) prefs.SetFloat(recordKey, Timer.theTime);
+        RunTracker.RunFinished(Host, idx, recordKey, best);
     }
 
     /// <summary>What both endings share: stop the game, pay and record the level, show the completed panel.</summary>

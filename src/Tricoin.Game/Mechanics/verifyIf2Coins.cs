@@ -1,6 +1,4 @@
 using Tricoin.Game.Scenes;
-using Tricoin.Platform.Audio;
-using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Game.Mechanics;
@@ -28,21 +26,8 @@ public class verifyIf2Coins : Component
 
     public override void Update()
     {
-        for (var i = 0; i < allCoins.Count; i++)
-        {
-            if (!allCoins[i].IsDestroyed) nbPieces++;
-        }
-        if (nbPieces == OpensAt)
-        {
-            var effect = Find(Paths.BarrierEffect2);
-            if (effect != null)
-            {
-                FindRequired(Paths.DoorSound)?.GetComponent<SoundSource>()?.Play();
-                effect.Transform.Position = Transform.Position;
-                effect.GetComponent<ParticleEffect>()?.Play();
-            }
-            Host.Scenes.Destroy(solid);
-        }
+        nbPieces = BarrierOpening.CoinsLeft(allCoins);
+        if (nbPieces == OpensAt) BarrierOpening.Open(this, Paths.BarrierEffect2, solid);
         nbPieces = 0;
     }
 }

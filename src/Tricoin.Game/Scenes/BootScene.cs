@@ -2,6 +2,7 @@ using System.Numerics;
 using Tricoin.Game.Boot;
 using Tricoin.Game.Menus;
 using Tricoin.Game.Scenes.Prefabs;
+using Tricoin.Game.Speedrun.Splits;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Scenes;
@@ -20,6 +21,8 @@ public static class BootScene
     {
         StagePrefab.Camera(host, Vector2.Zero);
         Kit.Make(host, "LoadGame").AddComponent<LoadGame>();
+        // A mode left stored by a game that closed during a run would make the next level a run.
+        Kit.Make(host, "ResetSpeedrun").AddComponent<Speedrun.resetSpeedrunPref>();
         BuildMusic(host);
         BuildTouchControls(host);
     }
@@ -27,11 +30,18 @@ public static class BootScene
     private static void BuildMusic(GameHost host)
     {
         var musique = Kit.Make(host, Names.Musique);
-        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, Names.MusicTracks[track - 1], musique), Sounds.Music(track), 0.5f, loop: true);
+        for (var track = 1; track <= 3; track++) Kit.Sound(Kit.Make(host, Names.MusicTracks[track - 1], musique), Sounds.Music(track), 0.5f, loop: true).IsMusic = true;
         var canvas = Ui.Canvas(host, Names.Canvas, musique, 50);
         var timer = Ui.Element(host, Names.Timer, canvas, new Vector2(170, 120), new Vector2(120, 12));
-        Ui.Text(timer, "00:00:000", 8, Color.FromBytes(255, 255, 255, 0));
+        Ui.Text(timer, Speedrun.Timer.Zero, 8, Color.FromBytes(255, 255, 255, 0));
+        timer.AddComponent<Speedrun.Timer>();
+        var split = Ui.Element(host, Names.Split, canvas, new Vector2(160, 108), new Vector2(100, 10));
+        Ui.Text(split, "", 8, Color.FromBytes(255, 255, 255, 0));
+        split.AddComponent<SplitText>();
         musique.AddComponent<MusicPlayer>();
+        musique.AddComponent<RunTracker>();
+        // With the developer option, the log names the timer's path, to check it against the lookups.
+        if (host.App.Developer) Kit.Make(host, "Path").AddComponent<path>().objet = timer;
     }
 
     /// <summary>"/TOUCHES": left and right at the bottom left, jump at the bottom right; each presses a virtual button while held.</summary>
@@ -52,6 +62,8 @@ public static class BootScene
         Ui.Image(obj, sprite, Color.White);
         Ui.Group(obj, 1f, interactable: false, blocks: false);
         var button = obj.AddComponent<UIButton>();
+        // A control held under a finger, not a menu choice: the focus never stops on it.
+        button.Navigable = false;
         var input = host.Input;
         button.PointerDown.AddListener(() => input.PressVirtual(virtualButton));
         button.PointerUp.AddListener(() => input.ReleaseVirtual(virtualButton));

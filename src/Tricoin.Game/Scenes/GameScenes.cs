@@ -12,10 +12,8 @@ public static class GameScenes
         var scenes = host.SceneManager;
         const int count = SceneLayout.SceneCount;
         scenes.Add("Boot", BootScene.Build);
-        scenes.Add("MainMenu", h => PlaceholderScene.Build(h, "TRICOIN", "THE MAIN MENU IS NOT BUILT YET", -1,
-            new[] { ("PLAY", SceneLayout.Chapter1Selection), ("SHOP", SceneLayout.Shop(count)), ("QUIT", -1) }));
-        scenes.Add("Chapter1", h => PlaceholderScene.Build(h, "CHAPTER 1", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
-            new[] { ("CHAPTER 2", SceneLayout.Chapter2Selection(count)) }, BuiltLevels(1, SceneLayout.LevelsPerChapter)));
+        scenes.Add("MainMenu", MainMenuScene.Build);
+        scenes.Add("Chapter1", h => LevelPageScene.Build(h, 1));
         for (var index = SceneLayout.FirstLevel; index <= SceneLayout.LastLevel; index++)
         {
             var scene = index;
@@ -30,22 +28,10 @@ public static class GameScenes
                 else PlaceholderScene.Build(h, $"LEVEL {shown}", "THIS LEVEL'S MAP COULD NOT BE READ (SEE THE LOG)", page, NoLinks);
             });
         }
-        scenes.Add("Speedrun", h => PlaceholderScene.Build(h, "SPEEDRUN", "THE SPEEDRUN MENU IS NOT BUILT YET", SceneLayout.MainMenu, NoLinks));
-        scenes.Add("Chapter2", h => PlaceholderScene.Build(h, "CHAPTER 2", "THE LEVEL PAGE IS NOT BUILT YET", SceneLayout.MainMenu,
-            new[] { ("CHAPTER 1", SceneLayout.Chapter1Selection) }, BuiltLevels(SceneLayout.LevelsPerChapter + 1, SceneLayout.LevelCount)));
+        scenes.Add("Speedrun", SpeedrunMenuScene.Build);
+        scenes.Add("Chapter2", h => LevelPageScene.Build(h, 2));
         scenes.Add("Shop", ShopScene.Build);
     }
 
     private static readonly (string, int)[] NoLinks = Array.Empty<(string, int)>();
-
-    /// <summary>The shown numbers of the chapter's levels that have a map.</summary>
-    private static int[] BuiltLevels(int first, int last)
-    {
-        var shown = new List<int>();
-        for (var n = first; n <= last; n++)
-        {
-            if (LevelScene.HasMap(SceneLayout.SceneOfShown(n))) shown.Add(n);
-        }
-        return shown.ToArray();
-    }
 }

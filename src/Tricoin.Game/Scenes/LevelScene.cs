@@ -54,7 +54,9 @@ public static class LevelScene
         TerrainPrefab.Build(host, layout);
         var sons = SoundsPrefab.Build(host, layout);
         var fade = CrossfadePrefab.Build(host).GetComponent<Animator>()!;
-        var finisher = FinishPanelPrefab.Build(host, camera, fade);
+        var dialog = DialogPrefab.Build(host);
+        var options = OptionsPrefab.Build(host, dialog, progress: null, coins: null);
+        var finisher = FinishPanelPrefab.Build(host, camera, fade, dialog, options);
         var panel = finisher.GetComponent<Animator>()!;
         var groups = PickupsPrefab.BuildCoins(host, layout);
         var pieces = groups[LevelLayout.MainGroup];
@@ -82,16 +84,18 @@ public static class LevelScene
 
         JumpCanvas(host);
         // Built after the background, so its colour is in place before the copy is made.
-        var setup = Kit.Make(host, "LevelSetup");
+        var setup = Kit.Make(host, Names.LevelSetup);
         setup.AddComponent<BackgroundDebug>();
         setup.AddComponent<debugAupif>();
         setup.AddComponent<SetTextLevel>();
+        setup.AddComponent<selectCameraLevelLoader>();
         setup.AddComponent<CorrectionJUMP>();
         setup.AddComponent<jumpCorrection>();
         setup.AddComponent<InverseSautVar>();
         var interstitial = setup.AddComponent<InterstitialBreak>();
         interstitial.ad = setup.AddComponent<showAd>();
         interstitial.text1 = finisher.FindChild(Names.TextComplete);
+        RecordsPrefab.Build(host, setup, finisher);
     }
 
     /// <summary>"/JUMP": a canvas put in front of the main camera, with the "Button" that is looked up and kept.</summary>

@@ -14,6 +14,7 @@ public static class Paths
         public const string MainCamera = "Main Camera";
 
         public const string Pieces = "Pieces";
+        public const string CoinGroups = "CoinGroups";
         public const string Coin1 = "Coin1";
         public const string Coin2 = "Coin2";
         public const string Coin3 = "Coin3";
@@ -72,6 +73,17 @@ public static class Paths
         public const string TerrainNonSolid = "TerrainNonSolid";
         public const string Background = "Background";
 
+        public const string TextPlay = "TextPlay";
+        public const string TextShop = "TextShop";
+        public const string TextQuit = "TextQuit";
+        public const string Buttons = "Buttons";
+        public const string Marks = "Marks";
+        public const string TextCoins = "TextCoins";
+        public const string ButtonOptions = "ButtonOptions";
+
+        public const string Dialog = "Dialog";
+        public const string Options = "Options";
+
         public const string Musique = "Musique";
         public const string Musique1 = "Musique1";
         public const string Musique2 = "Musique2";
@@ -79,6 +91,24 @@ public static class Paths
         public static readonly string[] MusicTracks = { Musique1, Musique2, Musique3 };
         public const string Canvas = "Canvas";
         public const string Timer = "Timer";
+
+        public const string Split = "Split";
+
+        public const string LevelSetup = "LevelSetup";
+        public const string TextRecords = "TextRecords";
+
+        public const string ButtonAllGame = "ButtonAllGame";
+        public const string ButtonChapter1 = "ButtonChapter1";
+        public const string ButtonChapter2 = "ButtonChapter2";
+        public const string TextSpeedrun = "TextSpeedrun";
+        public const string TextPBAll = "TextPBAll";
+        public const string TextPBChap1 = "TextPBChap1";
+        public const string TextPBChap2 = "TextPBChap2";
+        public const string TextRunAll = "TextRunAll";
+        public const string TextRunChap1 = "TextRunChap1";
+        public const string TextRunChap2 = "TextRunChap2";
+        public const string ButtonExport = "ButtonExport";
+        public const string TextExport = "TextExport";
 
         public const string Shop = "Shop";
         public static readonly string[] ShopSkins = { "Skin0", "Skin1", "Skin2", "Skin3", "Skin4", "Skin5" };
@@ -98,6 +128,7 @@ public static class Paths
     public const string CharacterCeilingCheck2 = Character + "/" + Names.CeilingCheck2;
     public const string MainCamera = "/" + Names.MainCamera;
 
+    public const string Pieces = "/" + Names.Pieces;
     public const string Coin1 = "/" + Names.Pieces + "/" + Names.Coin1;
     public const string Coin2 = "/" + Names.Pieces + "/" + Names.Coin2;
     public const string Coin3 = "/" + Names.Pieces + "/" + Names.Coin3;
@@ -113,11 +144,14 @@ public static class Paths
     public const string FinishLevelText = Finisher + "/" + Names.TextLevel;
     public const string FinishLevelText2 = Finisher + "/" + Names.TextLevel2;
     public const string FinishChapterEndText = Finisher + "/" + Names.TextFinChapitre;
+    public const string FinishSkipText = Finisher + "/" + Names.TextSkip;
+    public const string FinishRecordsText = Finisher + "/" + Names.TextRecords;
     public const string FinishContinueSprite = Finisher + "/" + Names.BoutonContinuer;
     public const string FinishHomeSprite = Finisher + "/" + Names.BoutonHome;
 
     public const string Crossfade = "/" + Names.LevelLoader + "/" + Names.Crossfade;
     public const string CrossfadeButton = Crossfade + "/" + Names.Button;
+    public const string CrossfadeImage = Crossfade + "/" + Names.Image;
 
     public const string JumpSound = "/" + Names.Sons + "/" + Names.JumpSound;
     public const string CoinPickupSound = "/" + Names.Sons + "/" + Names.CoinPickupSound;
@@ -134,6 +168,8 @@ public static class Paths
 
     public const string JumpButton = "/" + Names.JumpCanvas + "/" + Names.Button;
 
+    public const string LevelSetup = "/" + Names.LevelSetup;
+
     public const string Teleporters = "/" + Names.Teleporteurs;
     public const string TeleporterA = Teleporters + "/" + Names.TeleporteurA;
     public const string TeleporterB = Teleporters + "/" + Names.TeleporteurB;
@@ -143,14 +179,45 @@ public static class Paths
 
     public const string Background = "/" + Names.TerrainNonSolid + "/" + Names.Background;
 
+
+    public const string FinishOptionsButton = Finisher + "/" + Names.ButtonOptions;
+    public const string FinishCoinsText = Finisher + "/" + Names.TextCoins;
+    public const string FinishDeathsText = Finisher + "/" + Names.TextDeaths;
+
+    /// <summary>The scene's yes-or-no question, over everything.</summary>
+    public const string Dialog = "/" + Names.Dialog;
+
+    /// <summary>The options screen of the menu and of the levels.</summary>
+    public const string Options = "/" + Names.Options;
+
     public const string Music1 = "/" + Names.Musique + "/" + Names.Musique1;
     public const string Music2 = "/" + Names.Musique + "/" + Names.Musique2;
     public const string Music3 = "/" + Names.Musique + "/" + Names.Musique3;
+    public const string Musique = "/" + Names.Musique;
     public const string Timer = "/" + Names.Musique + "/" + Names.Canvas + "/" + Names.Timer;
+    public const string TimerSplit = "/" + Names.Musique + "/" + Names.Canvas + "/" + Names.Split;
 
     public const string TouchJump = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchJump;
     public const string TouchLeft = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchLeft;
     public const string TouchRight = "/" + Names.Touches + "/" + Names.Crossfade + "/" + Names.TouchRight;
+
+    /// <summary>The speedrun menu's objects (scene 63).</summary>
+    public static class SpeedrunMenu
+    {
+        public const string Canvas = "/" + Names.TerrainNonSolid + "/" + Names.Canvas;
+        public const string AllGameButton = Canvas + "/" + Names.ButtonAllGame;
+        public const string Chapter1Button = Canvas + "/" + Names.ButtonChapter1;
+        public const string Chapter2Button = Canvas + "/" + Names.ButtonChapter2;
+        public const string LockedHint = Canvas + "/" + Names.TextSpeedrun;
+        public const string BestAll = Canvas + "/" + Names.TextPBAll;
+        public const string BestChapter1 = Canvas + "/" + Names.TextPBChap1;
+        public const string BestChapter2 = Canvas + "/" + Names.TextPBChap2;
+        public const string RunAll = Canvas + "/" + Names.TextRunAll;
+        public const string RunChapter1 = Canvas + "/" + Names.TextRunChap1;
+        public const string RunChapter2 = Canvas + "/" + Names.TextRunChap2;
+        public const string ExportButton = Canvas + "/" + Names.ButtonExport;
+        public const string ExportText = Canvas + "/" + Names.TextExport;
+    }
 
     /// <summary>The skin shop's objects, which only that scene holds.</summary>
     public static class Shop
@@ -175,5 +242,21 @@ public static class Paths
             for (var i = 0; i < paths.Length; i++) paths[i] = path(i);
             return paths;
         }
+    }
+
+    /// <summary>The main menu's: the captions of its three sprite buttons, which tell the buttons apart.</summary>
+    public static class MainMenu
+    {
+        public const string Canvas = "/" + Names.TerrainNonSolid + "/" + Names.Canvas;
+        public const string PlayCaption = Canvas + "/" + Names.TextPlay;
+        public const string ShopCaption = Canvas + "/" + Names.TextShop;
+        public const string QuitCaption = Canvas + "/" + Names.TextQuit;
+    }
+
+    /// <summary>A level page's: the parents of its thirty level buttons and of their completion marks.</summary>
+    public static class LevelPage
+    {
+        public const string Buttons = MainMenu.Canvas + "/" + Names.Buttons;
+        public const string Marks = MainMenu.Canvas + "/" + Names.Marks;
     }
 }

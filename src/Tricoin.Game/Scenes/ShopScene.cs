@@ -73,6 +73,11 @@ public static class ShopScene
         back.PointerUp.AddListener(home.changeColor2);
 
         Ui.Text(Ui.Element(host, "Keys", shop, new Vector2(0, -116), new Vector2(460, 10)), "ARROWS CHOOSE   ENTER BUYS OR WEARS   ESC GOES BACK", 8, Faint);
+        // The shop keeps its own highlight; the focus of the other screens stays off its buttons, so
+        // one press never acts twice.
+        foreach (var button in skins) button!.Navigable = false;
+        video.Navigable = false;
+        back.Navigable = false;
         var focus = shop.AddComponent<ShopFocus>();
         focus.skins = skins;
         focus.actions = new UIButton?[] { video, back };

@@ -36,6 +36,25 @@ public static class Sprites
     public static readonly Sprite IconRetry = Frame("sprites/icon_retry", 16, 16, 0);
     public static readonly Sprite IconNext = Frame("sprites/icon_next", 16, 16, 0);
     public static readonly Sprite IconPause = Frame("sprites/icon_pause", 16, 16, 0);
+    public static readonly Sprite IconQuit = Frame("sprites/icon_quit", 16, 16, 0);
+    public static readonly Sprite IconOptions = Frame("sprites/icon_options", 16, 16, 0);
+    public static readonly Sprite ButtonPressed = Frame("sprites/button_pressed", 24, 24, 0);
+    public static readonly Sprite LightButton = Frame("sprites/button_light", 24, 24, 0);
+    public static readonly Sprite LightButtonPressed = Frame("sprites/button_light_pressed", 24, 24, 0);
+    public static readonly Sprite Panel = Frame("sprites/ui_panel", 24, 24, 0);
+    public static readonly Sprite CompletionMark = Frame("sprites/completion_mark", 12, 12, 0);
+    public static readonly Sprite Lock = Frame("sprites/lock", 12, 12, 0);
+
+    /// <summary>The main menu's sprite button, 96×28: 6 by 1.75 units.</summary>
+    public static readonly Sprite MenuButton = Frame("sprites/menu_button", 96, 28, 0);
+    public static readonly Sprite PanelHome = Frame("sprites/panel_home", 40, 28, 0);
+    public static readonly Sprite PanelHomePressed = Frame("sprites/panel_home", 40, 28, 1);
+    public static readonly Sprite PanelQuit = Frame("sprites/panel_quit", 40, 28, 0);
+    public static readonly Sprite PanelQuitPressed = Frame("sprites/panel_quit", 40, 28, 1);
+
+    /// <summary>Border in sprite pixels that the nine-slice buttons and panel keep unscaled.</summary>
+    public const int ButtonBorder = 6;
+    public const int PanelBorder = 8;
     public static readonly Sprite GravityZone = Frame("sprites/gravity_zone", 16, 16, 0);
     public static readonly Sprite SinkingBlock = Frame("sprites/sinking_block", 16, 16, 0);
     public static readonly Sprite Barrier = Frame("sprites/barrier", 16, 16, 0);

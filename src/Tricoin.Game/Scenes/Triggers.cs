@@ -18,6 +18,15 @@ public static class Triggers
     /// <summary>On the fade object: fade out before a scene change.</summary>
     public const string FadeStart = "Start";
 
+    /// <summary>The finish panel's states: nothing shown but the pause button, and the three panels.</summary>
+    public const string PanelHidden = "Hidden";
+    public const string PanelCompleted = "Completed";
+    public const string PanelDead = "Dead";
+    public const string PanelPaused = "Paused";
+
+    /// <summary>The fade object's state while it fades out before a scene change.</summary>
+    public const string FadingOut = "FadeOut";
+
     /// <summary>The state a moving platform's animator plays its path in, on layer 0.</summary>
     public const string PlatformState = "Plateform";
 }

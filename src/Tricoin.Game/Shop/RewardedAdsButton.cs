@@ -80,7 +80,7 @@ public class RewardedAdsButton : Component, IAdListener
             // A skip video that ends after its level was left (the player went on under the video) has no level to skip.
             if (!SceneLayout.IsLevel(level)) return;
             Host.Prefs.SetInt(SceneLayout.LevelKey(level), 1);
-            scenes.LoadScene(level + 1);
+            scenes.LoadScene(SceneLayout.NextScene(level));
         }
     }
 

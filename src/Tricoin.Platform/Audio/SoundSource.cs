@@ -27,6 +27,12 @@ public sealed class SoundSource : Component
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>A music track: the music volume applies to it instead of the sound-effects volume.</summary>
+    public bool IsMusic { get; set; }
+
+    /// <summary>The volume it is heard at: its own times the host's music or effects volume.</summary>
+    public float EffectiveVolume => Host.Audio.VolumeOf(this);
+
     /// <summary>Plays each time the source is enabled on an active object, as for music that starts with its scene.</summary>
     public bool PlayOnAwake { get; set; }
 

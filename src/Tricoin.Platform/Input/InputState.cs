@@ -19,6 +19,7 @@ public sealed class InputState
     private NamedButton[] _named = Array.Empty<NamedButton>();
     private List<Touch> _incomingTouches = new();
     private List<Touch> _touches = new();
+    private Vector2? _incomingPointer;
 
     internal InputState(GameLog log)
     {
@@ -26,8 +27,12 @@ public sealed class InputState
         ApplyBindings(InputBindings.Defaults());
     }
 
+    /// <summary>The bindings applied last, which give the named buttons their keys and gamepad controls.</summary>
+    public InputBindings Bindings { get; private set; } = null!;
+
     public void ApplyBindings(InputBindings bindings)
     {
+        Bindings = bindings;
         var list = new List<NamedButton>();
         foreach (var name in bindings.Names)
         {
@@ -55,6 +60,12 @@ public sealed class InputState
     /// <summary>Adds a touch for the next frame; devices and scripts send every current touch each frame.</summary>
     public void AddTouch(int fingerId, Vector2 screenPosition, TouchPhase phase) => _incomingTouches.Add(new Touch(fingerId, screenPosition, phase));
 
+    /// <summary>
+    /// Where the mouse pointer is now, in screen pixels, or null when there is none over the screen.
+    /// Unlike a touch it is there without a button held, so buttons can show that they are under it.
+    /// </summary>
+    public void SetPointer(Vector2? screenPosition) => _incomingPointer = screenPosition;
+
     public void ReleaseAll()
     {
         for (var i = 0; i < _keys.Length; i++) _keys[i].Set(false);
@@ -74,6 +85,8 @@ public sealed class InputState
 
     public bool GetGamepadButtonDown(GamepadButton button) => _pads[(int)button].Down;
 
+    public bool GetGamepadButtonUp(GamepadButton button) => _pads[(int)button].Up;
+
     public bool GetButton(string name) => Named(name)?.State.Held ?? false;
 
     public bool GetButtonDown(string name) => Named(name)?.State.Down ?? false;
@@ -88,6 +101,38 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>This frame's mouse pointer position, or null (see <see cref="SetPointer"/>).</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>The pointer came, went or moved since the frame before.</summary>
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>The first key pressed this frame, for a screen that waits for "any key"; false when none was.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        for (var i = 1; i < (int)Key.Count; i++)
+        {
+            if (!_keys[i].Down) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>The first gamepad control pressed this frame; false when none was.</summary>
+    public bool TryGetGamepadButtonDown(out GamepadButton button)
+    {
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            if (!_pads[i].Down) continue;
+            button = (GamepadButton)i;
+            return true;
+        }
+        button = GamepadButton.Count;
+        return false;
+    }
+
     /// <summary>
     /// Set by a device once a finger has touched a real touch screen (the mouse does not count), so
     /// on-screen controls can stay out of the way of keyboard and gamepad players.
@@ -96,12 +141,13 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
-    /// <summary>Step 1 of the frame: fixes this frame's view of every input.</summary>
     /// <summary>Step 1 of the frame, first half: this frame's touches, which the interface routes next.</summary>
     internal void SampleTouches()
     {
         (_touches, _incomingTouches) = (_incomingTouches, _touches);
         _incomingTouches.Clear();
+        PointerMoved = _incomingPointer != PointerPosition;
+        PointerPosition = _incomingPointer;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Tricoin.Platform.Ads;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
 using Tricoin.Platform.Input;
+using Tricoin.Platform.Options;
 using Tricoin.Platform.Physics;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Scenes;
@@ -17,6 +18,7 @@ namespace Tricoin.Platform.Runtime;
 public sealed class GameHost : IDisposable
 {
     private readonly ComponentRunner _runner;
+    private readonly IOptionsStore _optionsStore;
     private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
@@ -24,7 +26,7 @@ public sealed class GameHost : IDisposable
         options ??= new GameHostOptions();
         Log = options.Log ?? new GameLog();
         Prefs = options.Prefs ?? PrefStore.InMemory();
-        App = new ApplicationServices(options.Version);
+        App = new ApplicationServices(options.Version, options.Developer);
         Random = new EngineRandom(options.RandomSeed);
         Time = new GameTime();
         Input = new InputState(Log);
@@ -39,6 +41,9 @@ public sealed class GameHost : IDisposable
         AdOptions = options.AdOptions;
         Ads = options.Ads ?? new LocalAdService(options.AdOptions, Log);
         UI = new UiSystem(this);
+        Options = options.Options ?? new PlayerOptions();
+        _optionsStore = options.OptionsStore ?? new MemoryOptionsStore();
+        ApplyOptions();
     }
 
     public GameLog Log { get; }
@@ -81,6 +86,31 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current { get; private set; }
     public UiSystem UI { get; }
 
+    /// <summary>The player's options; after changing them, <see cref="SaveOptions"/> applies and keeps them.</summary>
+    public PlayerOptions Options { get; }
+
+    /// <summary>Applies the options (bindings, volumes) and hands them to the options store.</summary>
+    public void SaveOptions()
+    {
+        ApplyOptions();
+        try
+        {
+            _optionsStore.Save(Options);
+        }
+        catch (Exception e)
+        {
+            // The options still hold for this run; only keeping them failed.
+            Log.Warning($"The options could not be saved: {e.Message}");
+        }
+    }
+
+    private void ApplyOptions()
+    {
+        Input.ApplyBindings(Options.Bindings);
+        Audio.MusicVolume = Options.MusicVolume;
+        Audio.EffectsVolume = Options.SoundVolume;
+    }
+
     /// <summary>Components that have had their Start call, for tests and the bench.</summary>
     public int StartedComponents => _runner.StartedCount;
 
@@ -107,6 +137,7 @@ public sealed class GameHost : IDisposable
         Time.BeginFrame(realDelta);
         UI.Route();
         Input.SampleButtons();
+        UI.Navigate();
         Ads.Pump(realDelta);
         _runner.StartPending();
         while (Time.TryBeginFixedStep())

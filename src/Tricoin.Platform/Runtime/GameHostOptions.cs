@@ -1,4 +1,5 @@
 using Tricoin.Platform.Ads;
+using Tricoin.Platform.Options;
 using Tricoin.Platform.Storage;
 
 namespace Tricoin.Platform.Runtime;
@@ -18,4 +19,13 @@ public sealed class GameHostOptions
 
     /// <summary>The advertising service; a <see cref="LocalAdService"/> with <see cref="AdOptions"/> when none is given.</summary>
     public IAdService? Ads { get; init; }
+
+    /// <summary>The developer option: the game offers its progress tools.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>The player's options as last saved; the defaults when none are given.</summary>
+    public PlayerOptions? Options { get; init; }
+
+    /// <summary>Where changed options are saved; a <see cref="MemoryOptionsStore"/> when none is given.</summary>
+    public IOptionsStore? OptionsStore { get; init; }
 }

@@ -65,6 +65,20 @@ public sealed class GameTime
 
     internal void EndFixedStep() => _inFixedStep = false;
 
+    /// <summary>The clocks as they stand between two frames.</summary>
+    public GameClock Save() => new(Time, UnscaledTime, FixedTime, _accumulator, FrameCount, _timeScale);
+
+    /// <summary>Puts the clocks back to <paramref name="clock"/>; only between two frames.</summary>
+    public void Restore(GameClock clock)
+    {
+        Time = clock.Time;
+        UnscaledTime = clock.UnscaledTime;
+        FixedTime = clock.FixedTime;
+        _accumulator = clock.Accumulated;
+        FrameCount = clock.FrameCount;
+        TimeScale = clock.TimeScale;
+    }
+
     internal void Reset()
     {
         _timeScale = 1f;

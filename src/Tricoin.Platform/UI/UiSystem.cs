@@ -12,6 +12,7 @@ namespace Tricoin.Platform.UI;
 /// and children over their parent. That graphic's button (its own or its nearest ancestor's) gets
 /// pointer down; when the same finger ends, pointer up, and a click if it ended over that button
 /// while the button is interactable. A touch that lands on a graphic without a button is swallowed.
+/// The mouse pointer, held or not, marks the button under it as hovered.
 /// </summary>
 public sealed class UiSystem
 {
@@ -22,8 +23,16 @@ public sealed class UiSystem
     private int _bestCanvas;
     private int _bestOrder;
     private int _order;
+    private UIButton? _hovered;
 
-    internal UiSystem(GameHost host) => _host = host;
+    internal UiSystem(GameHost host)
+    {
+        _host = host;
+        Focus = new FocusNavigator(host);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the buttons of the top-most screen.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>
     /// The screen in pixels, in which touches are given: the host's display, the virtual screen that the
@@ -73,6 +82,7 @@ public sealed class UiSystem
                     var button = ButtonAt(touch.Position);
                     if (button == null) break;
                     _presses.Add(new Press(touch.FingerId, button));
+                    button.PointerHeld = true;
                     button.PointerDown.InvokeLogged(_host.Log, "pointer-down", button);
                     break;
                 case TouchPhase.Ended:
@@ -83,6 +93,7 @@ public sealed class UiSystem
                     break;
             }
         }
+        Hover();
     }
 
     /// <summary>Pointer up for what the finger holds, and a click when it lets go at <paramref name="at"/> over the same button.</summary>
@@ -96,10 +107,33 @@ public sealed class UiSystem
         if (index < 0) return;
         var button = _presses[index].Button;
         _presses.RemoveAt(index);
+        button.PointerHeld = HeldByAnother(button);
         if (button.IsDestroyed) return;
         button.PointerUp.InvokeLogged(_host.Log, "pointer-up", button);
-        if (at.HasValue && button.IsInteractable && ButtonAt(at.Value) == button) button.OnClick.InvokeLogged(_host.Log, "click", button);
+        if (at.HasValue && button.TakesPointerClicks && button.IsInteractable && ButtonAt(at.Value) == button) button.OnClick.InvokeLogged(_host.Log, "click", button);
     }
+
+    private bool HeldByAnother(UIButton button)
+    {
+        for (var i = 0; i < _presses.Count; i++)
+        {
+            if (ReferenceEquals(_presses[i].Button, button)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The button under the mouse pointer is hovered; the one that was is not any more.</summary>
+    private void Hover()
+    {
+        var pointer = _host.Input.PointerPosition;
+        var hovered = pointer is { } at ? ButtonAt(at) : null;
+        if (ReferenceEquals(hovered, _hovered)) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        if (hovered != null) hovered.IsHovered = true;
+        _hovered = hovered;
+    }
+
+    internal void Navigate() => Focus.Navigate();
 
     private void Visit(SceneObject obj, Vector2 point, Canvas? canvas, int canvasOrder, ScreenRect parentRect, float scale, bool blocks)
     {

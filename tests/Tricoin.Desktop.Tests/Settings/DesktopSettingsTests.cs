@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tricoin.Desktop.Settings;
 using Tricoin.Platform.Input;
+using Tricoin.Platform.Options;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Desktop.Tests.Settings;
@@ -78,6 +79,66 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Contains(said, warning.Message);
         Assert.Contains("\"Jump\"", warning.Message);
         Assert.Empty(Directory.GetFiles(_dir, "*.bad-*"));
+    }
+
+    [Fact]
+    public void SavedOptionsReadBackTheSameAndTheAdSettingsStay()
+    {
+        File.WriteAllText(SettingsPath, """{ "ads": { "gameId": "77", "testMode": false } }""");
+        var settings = DesktopSettings.Load(_dir, _log);
+        var options = settings.Options;
+        options.MusicVolume = 0.3f;
+        options.SoundVolume = 0.6f;
+        options.FullScreen = false;
+        options.QuickRetry = true;
+        options.Bindings.RebindKey("Jump", Key.J);
+        options.Bindings.RebindPad("Left", GamepadButton.West);
+        settings.Save(options);
+
+        var again = DesktopSettings.Load(_dir, _log);
+        Assert.Equal((0.3f, 0.6f, false, true), (again.Options.MusicVolume, again.Options.SoundVolume, again.Options.FullScreen, again.Options.QuickRetry));
+        Assert.Equal([Key.J], again.Bindings.KeysOf("Jump"));
+        Assert.Equal([GamepadButton.West], again.Bindings.PadsOf("Left"));
+        Assert.Equal(("77", false), (again.Ads.GameId, again.Ads.TestMode));
+        // Written beside the file first, then moved over it: nothing is left beside it.
+        Assert.Equal([SettingsPath], Directory.GetFiles(_dir));
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
+    public void NamesReadTheSameInAnyCase()
+    {
+        File.WriteAllText(SettingsPath, """{ "Bindings": { "jump": { "Keys": ["j", "SPACE"], "GAMEPAD": ["south"] } }, "OPTIONS": { "quickretry": true } }""");
+        var settings = DesktopSettings.Load(_dir, _log);
+        Assert.Equal([Key.J, Key.Space], settings.Bindings.KeysOf("Jump"));
+        Assert.Equal([GamepadButton.South], settings.Bindings.PadsOf("Jump"));
+        Assert.True(settings.Options.QuickRetry);
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
+    public void EachBadNameIsToldOnceAndTheGoodNamesBesideItStay()
+    {
+        File.WriteAllText(SettingsPath, """
+            { "bindings": {
+                "Left": { "keys": ["Blorp", "A", "Blorp"] },
+                "Right": { "keys": ["Blorp", "D"] },
+                "Jump": { "keys": ["Nope", "Zilch"], "gamepad": ["Trigger"] },
+                "Fly": { "keys": ["F"] } } }
+            """);
+        var settings = DesktopSettings.Load(_dir, _log);
+        Assert.Equal([Key.A], settings.Bindings.KeysOf("Left"));
+        Assert.Equal([Key.D], settings.Bindings.KeysOf("Right"));
+        // A button left with no key it could use keeps its default keys, and says so.
+        Assert.Equal([Key.Space, Key.Up, Key.W, Key.Z], settings.Bindings.KeysOf("Jump"));
+        Assert.Equal([GamepadButton.South, GamepadButton.DPadUp], settings.Bindings.PadsOf("Jump"));
+        Assert.DoesNotContain("Fly", settings.Bindings.Names);
+        var lines = _lines.Lines.Select(l => l.Message).ToList();
+        Assert.Single(lines, l => l.Contains("\"Blorp\""));
+        Assert.Single(lines, l => l.Contains("\"Nope\""));
+        Assert.Single(lines, l => l.Contains("\"Trigger\""));
+        Assert.Single(lines, l => l.Contains("\"Fly\""));
+        Assert.Single(lines, l => l.Contains("keeps its default keys"));
     }
 
     [Theory]

@@ -12,7 +12,11 @@ public sealed class DesktopOptionsTests
         { ["--stats", "--stress"], new DesktopOptions { Stats = true, Stress = true } },
         { ["--test-scene"], new DesktopOptions { TestScene = true } },
         { ["--help"], new DesktopOptions { Help = true } },
+        { ["--verify-run", "best.trun"], new DesktopOptions { VerifyRun = "best.trun" } },
+        { ["--windowed", "--play-run", "runs/best.trun"], new DesktopOptions { Windowed = true, PlayRun = "runs/best.trun" } },
+        { ["--dev", "--windowed"], new DesktopOptions { Developer = true, Windowed = true } },
         { ["--version"], new DesktopOptions { Version = true } },
+        { ["--windowed", "--contact-sheet", "/tmp/sheet.png"], new DesktopOptions { Windowed = true, ContactSheet = "/tmp/sheet.png" } },
     };
 
     [Theory]
@@ -28,6 +32,10 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--windowed", "extra" }, "'extra'")]
+    [InlineData(new[] { "--contact-sheet" }, "--contact-sheet needs a PNG file")]
+    [InlineData(new[] { "--contact-sheet", "--windowed" }, "--contact-sheet needs a PNG file")]
+    [InlineData(new[] { "--verify-run" }, "--verify-run needs a run record file")]
+    [InlineData(new[] { "--play-run", "--windowed" }, "--play-run needs a run record file")]
     public void Refuses_unknown_options_and_a_missing_folder(string[] args, string said)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
@@ -48,6 +56,7 @@ public sealed class DesktopOptionsTests
         var all = await output + await error;
         Assert.Contains(said, all);
         Assert.Contains("--data-dir DIR", all);
+        Assert.Contains("--dev ", all);
     }
 
     [Fact]

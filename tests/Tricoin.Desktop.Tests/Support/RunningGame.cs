@@ -44,7 +44,8 @@ public sealed class RunningGame : IDisposable
     /// <paramref name="unprivileged"/> runs the game so that file permissions stop it (under root, without the capabilities that pass over them).
     /// Without <paramref name="windowed"/> the game starts full screen, as a player's does.
     /// </summary>
-    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false, bool windowed = true)
+    /// <remarks><paramref name="executable"/> starts another program that takes the same options (a test stand-in).</remarks>
+    public static RunningGame Start(XDisplay display, string[]? args = null, Action<string>? prepare = null, string audioDriver = "wave", bool unprivileged = false, bool windowed = true, string? executable = null)
     {
         var root = Directory.CreateTempSubdirectory("tricoin-desktop-").FullName;
         Directory.CreateDirectory(Path.Combine(root, "data"));
@@ -62,8 +63,9 @@ public sealed class RunningGame : IDisposable
             ["ALSOFT_CONF"] = conf,
             // Keep the machine's own OpenAL settings out of the test.
             ["XDG_CONFIG_HOME"] = root,
+            ["TRICOIN_CONTENT"] = StandInContent.Root,
         };
-        var program = Executable();
+        var program = executable ?? Executable();
         if (unprivileged && Unprivileged.IsRoot)
         {
             all.InsertRange(0, [.. Unprivileged.SetprivArguments, program]);
@@ -137,6 +139,24 @@ public sealed class RunningGame : IDisposable
         args.AddRange(keys);
         Tool.Run(_display.Name, ToolTimeout, "xdotool", args.ToArray());
     }
+
+    /// <summary>
+    /// Runs xdotool commands in one go after focusing the window ("keydown", "Right", "sleep", "0.3", ...),
+    /// so the timing between them is xdotool's own rather than one process start per key.
+    /// </summary>
+    public void Type(params string[] commands)
+    {
+        var args = new List<string> { "windowfocus", "--sync", WindowId };
+        args.AddRange(commands);
+        Tool.Run(_display.Name, TimeSpan.FromSeconds(30), "xdotool", args.ToArray());
+    }
+
+    /// <summary>Moves the mouse to window pixel (x, y) and clicks the left button, press and release back to back.</summary>
+    public void QuickClick(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString(), "click", "1");
+
+    public void MoveMouse(int x, int y) =>
+        Tool.Run(_display.Name, ToolTimeout, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
 
     /// <summary>Presses and releases the left mouse button at window pixel (x, y), held long enough for a frame to see it.</summary>
     public void Click(int x, int y) =>

@@ -109,6 +109,8 @@ public class CompletionTests
             g.Host.Prefs.SetInt("speedrunning", mode);
             if (recordKey != null) g.Host.Prefs.SetFloat(recordKey, stored);
             Speedrun.Timer.theTime = 42.5f;
+            // Mid-run the timer text shows the time, so the level does not start it again: the time stays 42.5.
+            g.Find("/Musique/Canvas/Timer")!.GetComponent<UIText>()!.Text = Speedrun.Timer.Format(42.5f);
         });
         var prefs = game.Host.Prefs;
         var key = "level" + (scene - 3);

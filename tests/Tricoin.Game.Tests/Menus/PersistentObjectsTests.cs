@@ -15,28 +15,26 @@ public class PersistentObjectsTests
         game.Step(2);
     }
 
-    [Fact]
-    public void TheMusicChangesOnlyOnEnteringTheSelectionPagesAndTheSpeedrunMenu()
+    [Theory]
+    // Menu, chapter 1 page, a level, the page again: track 1 plays on, started once at the boot.
+    [InlineData(new[] { 2, 3, 2 }, 1, "1 0 0", false)]
+    // Chapter 2's page starts track 2, which plays on through its levels and the menu; chapter 1's
+    // page then starts track 1 again from its beginning.
+    [InlineData(new[] { 2, 64 }, 2, "1 1 0", true)]
+    [InlineData(new[] { 2, 64, 40, 1 }, 2, "1 1 0", false)]
+    [InlineData(new[] { 2, 64, 40, 1, 2 }, 1, "2 1 0", true)]
+    // The speedrun menu starts track 3, which plays on through a whole run.
+    [InlineData(new[] { 63, 3, 4, 5, 32, 33, 62 }, 3, "1 0 1", false)]
+    // The shop and the menu change nothing.
+    [InlineData(new[] { 65, 1, 65 }, 1, "1 0 0", false)]
+    public void TheMusicChangesOnlyOnEnteringTheSelectionPagesAndTheSpeedrunMenu(int[] scenes, int playing, string starts, bool restartedLast)
     {
         using var game = new GameFixture().Start(1);
-        Assert.True(Track(game, 1).IsPlaying);
-
-        // Menu, chapter 1 page, a level, the page again: track 1 plays on, started once at the boot.
-        Enter(game, 2);
-        Enter(game, 3);
-        Enter(game, 2);
-        Assert.Equal(1, Starts(game, "music/track1"));
-        Assert.True(Track(game, 1).IsPlaying);
-
-        Enter(game, 64);
-        Assert.False(Track(game, 1).IsPlaying);
-        Assert.True(Track(game, 2).IsPlaying);
-        Enter(game, 40);
-        Enter(game, 1);
-        Assert.True(Track(game, 2).IsPlaying);
-        Enter(game, 63);
-        Assert.True(Track(game, 3).IsPlaying);
-        Assert.False(Track(game, 2).IsPlaying);
+        foreach (var scene in scenes) Enter(game, scene);
+        for (var track = 1; track <= 3; track++) Assert.Equal(track == playing, Track(game, track).IsPlaying);
+        Assert.Equal(starts, $"{Starts(game, "music/track1")} {Starts(game, "music/track2")} {Starts(game, "music/track3")}");
+        // A track started on entering the last scene plays from its beginning.
+        if (restartedLast) Assert.True(Track(game, playing).Time < 0.05f, $"Track {playing} is at {Track(game, playing).Time} s.");
     }
 
     [Fact]

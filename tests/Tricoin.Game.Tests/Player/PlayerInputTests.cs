@@ -150,7 +150,8 @@ public class PlayerInputTests
         {
             Tap(game, Key.Escape);
             game.Step(30);
-            for (var i = 0; i < 3; i++) Tap(game, Key.Space);
+            // Z jumps and is no menu key: Space or Enter would press the pause panel's focused continue.
+            for (var i = 0; i < 3; i++) Tap(game, Key.Z);
             Tap(game, Key.Escape);
             game.Step(30);
             Assert.Equal(1f, game.Host.Time.TimeScale);

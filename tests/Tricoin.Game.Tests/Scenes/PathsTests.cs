@@ -25,4 +25,18 @@ public class PathsTests
         }
         Assert.Empty(missing.Select(p => $"{p.Name} {p.Path}"));
     }
+
+    public static TheoryData<string, int> MenuPaths => new()
+    {
+        { Paths.MainMenu.Canvas, 1 }, { Paths.MainMenu.PlayCaption, 1 }, { Paths.MainMenu.ShopCaption, 1 }, { Paths.MainMenu.QuitCaption, 1 },
+        { Paths.LevelPage.Buttons, 2 }, { Paths.LevelPage.Marks, 2 }, { Paths.LevelPage.Buttons, 64 }, { Paths.LevelPage.Marks, 64 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuPaths))]
+    public void EveryMenuPathStandsInItsScene(string path, int scene)
+    {
+        using var game = new GameFixture().Start(scene);
+        Assert.NotNull(game.Find(path));
+    }
 }

@@ -1,7 +1,11 @@
+using System.Numerics;
 using Tricoin.Game.Scenes;
 using Tricoin.Platform.Ads;
+using Tricoin.Platform.Input;
+using Tricoin.Platform.Options;
 using Tricoin.Platform.Runtime;
 using Tricoin.Platform.Storage;
+using Tricoin.Platform.UI;
 
 namespace Tricoin.Game.Tests.Support;
 
@@ -10,14 +14,28 @@ internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(PrefStore? prefs = null, Func<int, LevelLayout?>? levels = null, AdOptions? ads = null, IAdService? service = null)
+    public GameFixture(PrefStore? prefs = null, Func<int, LevelLayout?>? levels = null, AdOptions? ads = null, IAdService? service = null,
+        bool developer = false, PlayerOptions? options = null)
     {
         Log = new MemoryLogSink();
         var log = new GameLog();
         log.AddSink(Log);
-        Host = new GameHost(new GameHostOptions { Log = log, Prefs = prefs, AdOptions = ads ?? new AdOptions(), Ads = service });
+        Options = new MemoryOptionsStore();
+        Host = new GameHost(new GameHostOptions
+        {
+            Log = log,
+            Prefs = prefs,
+            AdOptions = ads ?? new AdOptions(),
+            Ads = service,
+            Developer = developer,
+            Options = options,
+            OptionsStore = Options,
+        });
         GameScenes.Register(Host, levels);
     }
+
+    /// <summary>Where the options screen saves to.</summary>
+    public MemoryOptionsStore Options { get; }
 
     public GameHost Host { get; }
 
@@ -60,6 +78,42 @@ internal sealed class GameFixture : IDisposable
     {
         for (var i = 0; i < frames; i++) Host.Step(Frame);
     }
+
+    /// <summary>A key pressed for one frame and let go in the next.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.Press(key);
+        Step();
+        Host.Input.Release(key);
+        Step();
+    }
+
+    public void Press(GamepadButton button)
+    {
+        Host.Input.SetGamepadButton(button, true);
+        Step();
+        Host.Input.SetGamepadButton(button, false);
+        Step();
+    }
+
+    /// <summary>A finger down and up at a screen point (pixels, origin bottom left), a frame apart.</summary>
+    public void Tap(Vector2 at)
+    {
+        Host.Touch(at.X, at.Y, TouchPhase.Began);
+        Step();
+        Host.Touch(at.X, at.Y, TouchPhase.Ended);
+        Step();
+    }
+
+    /// <summary>The screen centre of a user-interface object.</summary>
+    public Vector2 ScreenCentre(string path) => Find(path)!.GetComponent<UIRect>()!.GetScreenRect(Host.Display.ScreenSize).Center;
+
+    public T Get<T>(string path) where T : class => Find(path)!.GetComponent<T>()!;
+
+    public int Scene => Host.SceneManager.ActiveIndex;
+
+    /// <summary>The name of the focused button, or "" when none.</summary>
+    public string Focused => Host.UI.Focus.Current?.Name ?? "";
 
     public void Dispose() => Host.Dispose();
 }

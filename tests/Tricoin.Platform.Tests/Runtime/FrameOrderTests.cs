@@ -29,6 +29,28 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void TheFocusPressesItsButtonAfterTheKeysAreSampledAndBeforeUpdate()
+    {
+        var journal = new List<string>();
+        using var game = new TestGame(h =>
+        {
+            var canvas = h.Scenes.Create("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            var button = h.Scenes.Create("B", canvas);
+            button.AddComponent<Platform.UI.UIRect>();
+            button.AddComponent<Platform.UI.UIButton>().AddListener(() => journal.Add("click"));
+            var r = h.Scenes.Create("A").AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Label = "a";
+        }).Boot();
+        game.Step();
+        journal.Clear();
+        game.Host.Input.Press(Platform.Input.Key.Enter);
+        game.Step(dt: 0.02f);
+        Assert.Equal(new[] { "click", "a.FixedUpdate(0.02)", "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Fact]
     public void ComponentAddedDuringAFrameStartsBeforeItsFirstUpdateInTheNextFrame()
     {
         var journal = new List<string>();

@@ -92,6 +92,43 @@ public static class IconSprites
         "................",
         "................");
 
+    /// <summary>Leaving: a door with an arrow going out of it.</summary>
+    public static PixelImage Quit() => Outlined(
+        "................",
+        "................",
+        "...WWWWWW.......",
+        "...W....W.......",
+        "...W....W..W....",
+        "...W....W..WW...",
+        "...W..WWWWWWWW..",
+        "...W..WWWWWWWWW.",
+        "...W..WWWWWWWW..",
+        "...W....W..WW...",
+        "...W....W..W....",
+        "...W....W.......",
+        "...WWWWWW.......",
+        "................",
+        "................",
+        "................");
+
+    public static PixelImage Options() => Outlined(
+        "................",
+        "................",
+        ".......WW.......",
+        "...WW.WWWW.WW...",
+        "...WWWWWWWWWW...",
+        "....WWW..WWW....",
+        "..WWWW....WWWW..",
+        "..WWW......WWW..",
+        "..WWW......WWW..",
+        "..WWWW....WWWW..",
+        "....WWW..WWW....",
+        "...WWWWWWWWWW...",
+        "...WW.WWWW.WW...",
+        ".......WW.......",
+        "................",
+        "................");
+
     public static PixelImage CompletionMark() => Outlined(
         "............",
         "............",

@@ -37,10 +37,17 @@ public static class SpriteCatalog
         sprites.Add(Single("sprites/ui_panel.png", UiSprites.Panel(), "9-slice, 8 px borders"));
         sprites.Add(Single("sprites/button.png", UiSprites.Button(pressed: false), "9-slice, 6 px borders"));
         sprites.Add(Single("sprites/button_pressed.png", UiSprites.Button(pressed: true), "9-slice, 6 px borders; face 2 px lower"));
+        sprites.Add(Single("sprites/button_light.png", UiSprites.LightButton(pressed: false), "9-slice, 6 px borders; text buttons with dark captions"));
+        sprites.Add(Single("sprites/button_light_pressed.png", UiSprites.LightButton(pressed: true), "9-slice, 6 px borders; face 2 px lower"));
         sprites.Add(Single("sprites/icon_home.png", IconSprites.Home(), "menu glyph"));
         sprites.Add(Single("sprites/icon_retry.png", IconSprites.Retry(), "menu glyph"));
         sprites.Add(Single("sprites/icon_next.png", IconSprites.Next(), "menu glyph"));
         sprites.Add(Single("sprites/icon_pause.png", IconSprites.Pause(), "menu glyph"));
+        sprites.Add(Single("sprites/icon_quit.png", IconSprites.Quit(), "menu glyph: leave the game"));
+        sprites.Add(Single("sprites/icon_options.png", IconSprites.Options(), "menu glyph: options"));
+        sprites.Add(Single("sprites/menu_button.png", UiSprites.MenuButton(), "main menu sprite button, drawn at its size; tinted dark while held"));
+        sprites.Add(new("sprites/panel_home.png", UiSprites.IconButton(IconSprites.Home()), 40, 28, "finish panel sprite button: home, raised then pressed"));
+        sprites.Add(new("sprites/panel_quit.png", UiSprites.IconButton(IconSprites.Quit()), 40, 28, "finish panel sprite button: quit, raised then pressed"));
         sprites.Add(Single("sprites/completion_mark.png", IconSprites.CompletionMark(), "level done"));
         sprites.Add(Single("sprites/lock.png", IconSprites.Lock(), "level or skin locked"));
         sprites.Add(Single("sprites/particle.png", EffectSprites.Particle(), "white, soft rim; tint per burst"));

@@ -5,7 +5,8 @@ namespace Tricoin.ArtGen.Sprites;
 /// <summary>
 /// Nine-slice frames for menus: the panel (24×24, 8 px borders) and the button (24×24, 6 px
 /// borders, raised and pressed). Colours depend only on the distance to the nearest edge
-/// outside the corners, so the stretched edges and centre stay flat when sliced.
+/// outside the corners, so the stretched edges and centre stay flat when sliced. Sprite buttons
+/// that test touches against their sprite's own size are drawn at their real size, the same way.
 /// </summary>
 public static class UiSprites
 {
@@ -28,23 +29,30 @@ public static class UiSprites
         return image;
     }
 
-    public static PixelImage Button(bool pressed)
+    public static PixelImage Button(bool pressed) => Button(Size, Size, pressed);
+
+    /// <summary>The text button: a light face for dark captions, which turn white while it is held.</summary>
+    public static PixelImage LightButton(bool pressed) => Button(Size, Size, pressed, Palette.White, Palette.SteelLight, Palette.Steel);
+
+    public static PixelImage Button(int width, int height, bool pressed) => Button(width, height, pressed, Palette.Cyan, Palette.CyanDark, Palette.Night);
+
+    private static PixelImage Button(int width, int height, bool pressed, Rgba highlight, Rgba face, Rgba lipColour)
     {
         // Pressed, the face drops onto its lip: the top moves down two pixels and the lip thins.
         var top = pressed ? 2 : 0;
         var lip = pressed ? 1 : 3;
-        var image = new PixelImage(Size, Size);
-        for (var y = top; y < Size; y++)
+        var image = new PixelImage(width, height);
+        for (var y = top; y < height; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < width; x++)
             {
-                var d = RoundedDistance(x, y - top, Size, Size - top, radius: 3);
+                var d = RoundedDistance(x, y - top, width, height - top, radius: 3);
                 if (d < 0) continue;
                 Rgba colour;
                 if (d == 0) colour = Palette.Ink;
-                else if (y >= Size - 1 - lip) colour = Palette.Night;
-                else if (y - top <= 2 && d >= 1) colour = pressed ? Palette.CyanDark : Palette.Cyan;
-                else colour = Palette.CyanDark;
+                else if (y >= height - 1 - lip) colour = lipColour;
+                else if (y - top <= 2 && d >= 1) colour = pressed ? face : highlight;
+                else colour = face;
                 image[x, y] = colour;
             }
         }
@@ -56,6 +64,45 @@ public static class UiSprites
         }
 
         return image;
+    }
+
+    /// <summary>
+    /// The main menu's sprite button: a light face the menu darkens while it is held, with room for
+    /// a dark caption.
+    /// </summary>
+    public static PixelImage MenuButton()
+    {
+        const int width = 96, height = 28;
+        var image = new PixelImage(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var d = RoundedDistance(x, y, width, height, radius: 4);
+                if (d < 0) continue;
+                Rgba colour;
+                if (d == 0) colour = Palette.Ink;
+                else if (y >= height - 4) colour = Palette.Steel;
+                else if (d == 1 || y <= 2) colour = Palette.White;
+                else colour = Palette.SteelLight;
+                image[x, y] = colour;
+            }
+        }
+        return image;
+    }
+
+    /// <summary>A panel sprite button: the button face with a glyph on it, raised then pressed, in one strip.</summary>
+    public static PixelImage IconButton(PixelImage icon)
+    {
+        const int width = 40, height = 28;
+        var frames = new List<PixelImage>();
+        foreach (var pressed in new[] { false, true })
+        {
+            var face = Button(width, height, pressed);
+            face.Draw(icon, (width - icon.Width) / 2, (height - icon.Height) / 2 - 2 + (pressed ? 2 : 0));
+            frames.Add(face);
+        }
+        return PixelImage.Strip(frames);
     }
 
     /// <summary>

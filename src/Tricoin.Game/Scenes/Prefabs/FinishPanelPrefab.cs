@@ -13,22 +13,32 @@ namespace Tricoin.Game.Scenes.Prefabs;
 
 /// <summary>
 /// "/LevelFinisher/Finisher": one panel for the completed level, the death and the pause, each a
-/// state of its animator. The animator runs in unscaled time, as completion and pause stop game time
-/// before they fire their trigger. Other code reads the state back through canvas-group alphas.
+/// state of its animator, and the level's heads-up line. The animator runs in unscaled time, as
+/// completion and pause stop game time before they fire their trigger. Other code reads the state
+/// back through canvas-group alphas. The panel is laid out on one centred grid of two button rows
+/// that stays clear of the bottom rows, where a level's ground is.
 /// </summary>
 internal static class FinishPanelPrefab
 {
     private const float FadeSeconds = 0.25f;
     private const float Backdrop = 0.75f;
 
+    // The grid, in reference pixels from the centre.
+    private const float TitleRow = 76, StateRow = 50, TimeRow = 28, ButtonRow = 2, SpriteRow = -42;
+    private const float PairColumn = 36, TripleColumn = 60;
+    private static readonly Vector2 ButtonSize = new(40, 28);
+
+    // The heads-up line along the top edge of the screen: level, deaths, coins.
+    private const float HudRow = 127;
+
     // Everything the states show or hide, each with its own canvas group.
     private static readonly string[] Parts =
     {
         Names.PanelBackdrop, Names.TextLevel, Names.TextComplete, Names.TextMort, Names.TextPause, Names.TextSkip, Names.TextFinChapitre,
-        Names.ButtonPause, Names.ButtonContinuer, Names.ButtonRetry, Names.ButtonSkip, Names.BoutonContinuer, Names.BoutonHome,
+        Names.ButtonPause, Names.ButtonContinuer, Names.ButtonRetry, Names.ButtonSkip, Names.ButtonOptions, Names.BoutonContinuer, Names.BoutonHome,
     };
 
-    public static SceneObject Build(GameHost host, Camera camera, Animator fade)
+    public static SceneObject Build(GameHost host, Camera camera, Animator fade, ConfirmDialog dialog, OptionsMenu options)
     {
         var canvas = Ui.Canvas(host, Names.LevelFinisher, null, 10);
         var finisher = Ui.Stretch(host, Names.Finisher, canvas);
@@ -37,29 +47,34 @@ internal static class FinishPanelPrefab
         Ui.Image(backdrop, Sprites.White, new Color(0.05f, 0.04f, 0.08f, 1f), raycast: false);
         Ui.Group(backdrop, 0f, interactable: false, blocks: false);
 
-        Label(host, finisher, Names.TextLevel, "LEVEL ", new Vector2(0, 70), 16);
-        Label(host, finisher, Names.TextLevel2, "LEVEL ", new Vector2(-190, 120), 8, visible: true);
-        Label(host, finisher, Names.TextComplete, "LEVEL COMPLETE!", new Vector2(0, 35), 16);
-        Label(host, finisher, Names.TextMort, "OUCH!", new Vector2(0, 35), 16);
-        Label(host, finisher, Names.TextPause, "PAUSE", new Vector2(0, 35), 16);
-        Label(host, finisher, Names.TextSkip, "SKIP (VIDEO)", new Vector2(50, -58), 8);
-        Label(host, finisher, Names.TextFinChapitre, "", new Vector2(0, 10), 16);
-        var deaths = Ui.Element(host, Names.TextDeaths, finisher, new Vector2(-190, 108), new Vector2(100, 10));
-        Ui.Text(deaths, "DEATHS : 0", 8);
-        deaths.AddComponent<SetDeathsText>();
+        Label(host, finisher, Names.TextLevel, "LEVEL ", new Vector2(0, TitleRow), 16);
+        Label(host, finisher, Names.TextComplete, "LEVEL COMPLETE!", new Vector2(0, StateRow), 16);
+        Label(host, finisher, Names.TextMort, "OUCH!", new Vector2(0, StateRow), 16);
+        Label(host, finisher, Names.TextPause, "PAUSE", new Vector2(0, StateRow), 16);
+        Label(host, finisher, Names.TextFinChapitre, "", new Vector2(0, TimeRow), 16);
+        Label(host, finisher, Names.TextSkip, "SKIP (VIDEO)", new Vector2(PairColumn, ButtonRow - ButtonSize.Y / 2 - 7), 8, width: 80);
+        Hud(host, finisher);
 
-        Ui.Button(host, Names.ButtonPause, finisher, new Vector2(214, 109), new Vector2(28, 28), Sprites.IconPause, 1f);
-        Ui.Button(host, Names.ButtonContinuer, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f);
-        Ui.Button(host, Names.ButtonRetry, finisher, new Vector2(-50, -35), new Vector2(40, 28), Sprites.IconRetry, 0f);
-        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(50, -35), new Vector2(40, 28), Sprites.IconNext, 0f)
+        var pause = Ui.Button(host, Names.ButtonPause, finisher, new Vector2(222, 119), new Vector2(24, 24), Sprites.IconPause, 1f);
+        // Escape pauses; the focus stays on menu choices, so Space and the gamepad's A still jump.
+        pause.Navigable = false;
+        var next = Ui.Button(host, Names.ButtonContinuer, finisher, new Vector2(PairColumn, ButtonRow), ButtonSize, Sprites.IconNext, 0f, "CONTINUE");
+        var retry = Ui.Button(host, Names.ButtonRetry, finisher, new Vector2(-PairColumn, ButtonRow), ButtonSize, Sprites.IconRetry, 0f, "RETRY");
+        Ui.Button(host, Names.ButtonSkip, finisher, new Vector2(PairColumn, ButtonRow), ButtonSize, Sprites.IconNext, 0f)
             .SceneObject.AddComponent<RewardedAdsButton>().myPlacementId = RewardedAdsButton.SkipPlacement;
+        var settings = Ui.Button(host, Names.ButtonOptions, finisher, new Vector2(0, SpriteRow), ButtonSize, Sprites.IconOptions, 0f, "OPTIONS");
+        // Completion and pause show continue, a death shows retry: each state starts the focus on its own.
+        next.FocusPriority = 2;
+        retry.FocusPriority = 1;
         var animator = finisher.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         animator.Controller = Controller();
         var text1 = finisher.FindChild(Names.TextComplete)!;
 
-        SpriteButton(host, finisher, Names.BoutonHome, new Vector2(-30, -88), Sprites.IconHome, "HOME", camera, fade, animator, text1);
-        SpriteButton(host, finisher, Names.BoutonContinuer, new Vector2(30, -88), Sprites.IconNext, "QUIT", camera, fade, animator, text1);
+        var home = SpriteButton(host, finisher, Names.BoutonHome, new Vector2(-TripleColumn, SpriteRow), Sprites.PanelHome, Sprites.PanelHomePressed, "HOME", camera, fade, animator, text1);
+        var quit = SpriteButton(host, finisher, Names.BoutonContinuer, new Vector2(TripleColumn, SpriteRow), Sprites.PanelQuit, Sprites.PanelQuitPressed, "QUIT", camera, fade, animator, text1);
+        dialog.guard?.spriteButtons.Add(home);
+        dialog.guard?.spriteButtons.Add(quit);
 
         // The panel's ordinary buttons call the operations of one instance that draws no sprite of its own.
         var controls = canvas.AddComponent<ClickOnSpriteFinish>();
@@ -67,13 +82,23 @@ internal static class FinishPanelPrefab
         controls.transition2 = animator;
         controls.cam = camera;
         controls.text1 = text1;
-        finisher.FindChild(Names.ButtonContinuer)!.GetComponent<UIButton>()!.AddListener(controls.LoadNextLevel);
-        finisher.FindChild(Names.ButtonRetry)!.GetComponent<UIButton>()!.AddListener(controls.Reload);
+        next.AddListener(controls.LoadNextLevel);
+        retry.AddListener(controls.Reload);
+        settings.AddListener(options.Open);
         var signal = canvas.AddComponent<SendSignal>();
         signal.transition = animator;
         signal.text1 = text1;
-        finisher.FindChild(Names.ButtonPause)!.GetComponent<UIButton>()!.AddListener(signal.pause);
-        canvas.AddComponent<PanelKeys>();
+        pause.AddListener(signal.pause);
+
+        var keys = canvas.AddComponent<PanelKeys>();
+        keys.controls = controls;
+        keys.panel = animator;
+        keys.fade = fade;
+        keys.pauseButton = pause;
+        keys.continueButton = next;
+        var away = canvas.AddComponent<PauseOnFocusLoss>();
+        away.pauseButton = pause;
+        away.text1 = text1;
         return finisher;
     }
 
@@ -81,15 +106,18 @@ internal static class FinishPanelPrefab
     {
         var controller = new AnimatorController(Names.Finisher);
         controller.AddLayer()
-            .AddState("Hidden", State("Hidden", (Names.ButtonPause, 1f)))
-            .AddState("Completed", State("Completed", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextComplete, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
-            .AddState("Dead", State("Dead", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextMort, 1f), (Names.ButtonRetry, 1f), (Names.ButtonSkip, 1f), (Names.TextSkip, 1f), (Names.BoutonHome, 1f)))
-            .AddState("Paused", State("Paused", (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextPause, 1f), (Names.ButtonContinuer, 1f), (Names.BoutonHome, 1f)))
-            .AddAnyStateTransition(Triggers.Finish, "Completed")
-            .AddAnyStateTransition(Triggers.Death, "Dead")
-            .AddAnyStateTransition(Triggers.Pause, "Paused")
-            .AddAnyStateTransition(Triggers.Unpause, "Hidden")
-            .DefaultState = "Hidden";
+            .AddState(Triggers.PanelHidden, State(Triggers.PanelHidden, (Names.ButtonPause, 1f)))
+            .AddState(Triggers.PanelCompleted, State(Triggers.PanelCompleted, (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextComplete, 1f), (Names.TextFinChapitre, 1f),
+                (Names.ButtonContinuer, 1f), (Names.ButtonRetry, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
+            .AddState(Triggers.PanelDead, State(Triggers.PanelDead, (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextMort, 1f),
+                (Names.ButtonRetry, 1f), (Names.ButtonSkip, 1f), (Names.TextSkip, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
+            .AddState(Triggers.PanelPaused, State(Triggers.PanelPaused, (Names.PanelBackdrop, Backdrop), (Names.TextLevel, 1f), (Names.TextPause, 1f),
+                (Names.ButtonContinuer, 1f), (Names.ButtonRetry, 1f), (Names.ButtonOptions, 1f), (Names.BoutonHome, 1f), (Names.BoutonContinuer, 1f)))
+            .AddAnyStateTransition(Triggers.Finish, Triggers.PanelCompleted)
+            .AddAnyStateTransition(Triggers.Death, Triggers.PanelDead)
+            .AddAnyStateTransition(Triggers.Pause, Triggers.PanelPaused)
+            .AddAnyStateTransition(Triggers.Unpause, Triggers.PanelHidden)
+            .DefaultState = Triggers.PanelHidden;
         return controller;
     }
 
@@ -114,23 +142,39 @@ internal static class FinishPanelPrefab
         return clip;
     }
 
-    private static void Label(GameHost host, SceneObject finisher, string name, string text, Vector2 at, int size, bool visible = false)
+    /// <summary>Level, deaths and coins taken, small, along the top edge where a level keeps its ceiling.</summary>
+    private static void Hud(GameHost host, SceneObject finisher)
     {
-        var obj = Ui.Element(host, name, finisher, at, new Vector2(300, size + 4));
+        var left = -Display.VirtualResolution.X / 2 + 4;
+        var level = Ui.Label(host, Names.TextLevel2, finisher, new Vector2(left, HudRow), 54, "LEVEL ");
+        Ui.Group(level.SceneObject, 1f, interactable: false, blocks: false);
+        Ui.Label(host, Names.TextDeaths, finisher, new Vector2(left + 56, HudRow), 72, "DEATHS : 0").SceneObject.AddComponent<SetDeathsText>();
+        Ui.Label(host, Names.TextCoins, finisher, new Vector2(left + 134, HudRow), 60, "COINS 0/3").SceneObject.AddComponent<SetCoinsText>();
+        // Shown until the level has been finished once: what the first finish pays.
+        var reward = Ui.Label(host, "TextFirstClear", finisher, new Vector2(left + 200, HudRow), 96, "FIRST CLEAR +100", Color.FromBytes(250, 196, 40));
+        reward.SceneObject.AddComponent<verifyIfLevelFinish>();
+    }
+
+    private static void Label(GameHost host, SceneObject finisher, string name, string text, Vector2 at, int size, float width = 300)
+    {
+        var obj = Ui.Element(host, name, finisher, at, new Vector2(width, size + 4));
         Ui.Text(obj, text, size);
-        Ui.Group(obj, visible ? 1f : 0f, interactable: false, blocks: false);
+        Ui.Group(obj, 0f, interactable: false, blocks: false);
     }
 
     /// <summary>
     /// A sprite button tests touches in world space around its object's position, so the object is
-    /// placed at the world point under its on-screen centre.
+    /// placed at the world point under its on-screen centre. A button for the focus sits on it too;
+    /// it takes no clicks from the pointer, which the sprite answers itself, and its hover area is
+    /// the sprite's touch box.
     /// </summary>
-    private static void SpriteButton(GameHost host, SceneObject finisher, string name, Vector2 at, Sprite icon, string caption,
+    private static ClickOnSpriteFinish SpriteButton(GameHost host, SceneObject finisher, string name, Vector2 at, Sprite look, Sprite pressed, string caption,
         Camera camera, Animator fade, Animator panel, SceneObject text1)
     {
-        var obj = Ui.Element(host, name, finisher, at, new Vector2(24, 24));
-        Ui.Image(obj, icon, Color.White);
-        Ui.Text(Ui.Element(host, "Caption", obj, new Vector2(0, -18), new Vector2(60, 10)), caption, 8);
+        var obj = Ui.Element(host, name, finisher, at, new Vector2(look.Width, look.Height));
+        Ui.Image(obj, look, Color.White, raycast: false);
+        Ui.Image(Ui.Element(host, "HitBand", obj, Vector2.Zero, new Vector2(look.Width, 0.3f * look.Height)), null, Color.Clear);
+        Ui.Text(Ui.Element(host, "Caption", obj, new Vector2(0, -look.Height / 2f - 7), new Vector2(60, 8)), caption, 8);
         var group = Ui.Group(obj, 0f, interactable: false, blocks: false);
         var screen = host.Display.ScreenSize / 2f + at;
         obj.Transform.Position = camera.ScreenToWorld(screen);
@@ -141,9 +185,22 @@ internal static class FinishPanelPrefab
         click.BoxSprite = obj;
         click.text1 = text1;
         click.canvasGroup = group;
-        click.boutonHome1 = Sprites.IconHome;
-        click.boutonHome2 = Sprites.IconHome;
-        click.boutonContinuer1 = icon;
-        click.boutonContinuer2 = icon;
+        if (name == Names.BoutonHome)
+        {
+            click.boutonHome1 = look;
+            click.boutonHome2 = pressed;
+            click.boutonContinuer1 = look;
+        }
+        else
+        {
+            click.boutonHome1 = Sprites.PanelHome;
+            click.boutonHome2 = Sprites.PanelHomePressed;
+            click.boutonContinuer1 = look;
+            click.boutonContinuer2 = pressed;
+        }
+        var button = obj.AddComponent<UIButton>();
+        button.TakesPointerClicks = false;
+        button.AddListener(click.Press);
+        return click;
     }
 }

@@ -64,13 +64,50 @@ internal static class Ui
         return group;
     }
 
-    public static UIButton Button(GameHost host, string name, SceneObject parent, Vector2 position, Vector2 size, Sprite icon, float alpha)
+    /// <summary>An icon button with its own canvas group (the panel's states fade it), and a label under it when given.</summary>
+    public static UIButton Button(GameHost host, string name, SceneObject parent, Vector2 position, Vector2 size, Sprite icon, float alpha, string? label = null)
     {
         var obj = Element(host, name, parent, position, size);
-        Image(obj, Sprites.Button, Color.White);
+        Image(obj, Sprites.Button, Color.White).SliceBorder = Sprites.ButtonBorder;
         Group(obj, alpha, blocks: alpha > 0);
-        var glyph = Element(host, "Icon", obj, Vector2.Zero, new Vector2(16, 16));
+        var glyph = Element(host, "Icon", obj, new Vector2(0, 1), new Vector2(16, 16));
         Image(glyph, icon, Color.White, raycast: false);
-        return obj.AddComponent<UIButton>();
+        if (label != null) Text(Element(host, "Label", obj, new Vector2(0, -size.Y / 2 - 7), new Vector2(80, 8)), label);
+        var button = obj.AddComponent<UIButton>();
+        button.PressedSprite = Sprites.ButtonPressed;
+        return button;
+    }
+
+    /// <summary>A text button: a light face with a dark caption, as the menus' buttons are.</summary>
+    public static UIButton TextButton(GameHost host, string name, SceneObject parent, Vector2 position, Vector2 size, string caption, out UIText text)
+    {
+        var obj = Element(host, name, parent, position, size);
+        Image(obj, Sprites.LightButton, Color.White).SliceBorder = Sprites.ButtonBorder;
+        text = Text(Element(host, "Text", obj, new Vector2(0, 1), new Vector2(size.X, 8)), caption, 8, CaptionColour);
+        var button = obj.AddComponent<UIButton>();
+        button.PressedSprite = Sprites.LightButtonPressed;
+        return button;
+    }
+
+    public static UIButton TextButton(GameHost host, string name, SceneObject parent, Vector2 position, Vector2 size, string caption) =>
+        TextButton(host, name, parent, position, size, caption, out _);
+
+    /// <summary>The dark caption of the light buttons, as the level buttons' released colour.</summary>
+    public static readonly Color CaptionColour = Color.FromBytes(19, 19, 19);
+
+    /// <summary>A nine-slice panel behind a dialog or a screen of options.</summary>
+    public static UIImage Panel(GameHost host, string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var image = Image(Element(host, name, parent, position, size), Sprites.Panel, Color.White);
+        image.SliceBorder = Sprites.PanelBorder;
+        return image;
+    }
+
+    /// <summary>Left-aligned text, for labels in front of a row of buttons.</summary>
+    public static UIText Label(GameHost host, string name, SceneObject parent, Vector2 left, float width, string text, Color? colour = null)
+    {
+        var label = Text(Element(host, name, parent, left + new Vector2(width / 2, 0), new Vector2(width, 8)), text, 8, colour);
+        label.Alignment = TextAlignment.MiddleLeft;
+        return label;
     }
 }
