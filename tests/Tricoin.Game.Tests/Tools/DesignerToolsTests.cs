@@ -17,7 +17,8 @@ public sealed class DesignerToolsTests : IDisposable
     {
         Copy(GameContent.Root, _content);
         var levels = Path.Combine(_content, "levels");
-        foreach (var map in Directory.GetFiles(Path.Combine(levels, "chapter1"), "*.tmx")) File.Delete(map);
+        // Levels 1 to 3 and a sealed-in level 4 only, whatever else the designers have built.
+        foreach (var map in Directory.GetFiles(levels, "*.tmx", SearchOption.AllDirectories)) File.Delete(map);
         foreach (var route in Directory.GetFiles(Path.Combine(levels, "routes"))) File.Delete(route);
         for (var n = 1; n <= 3; n++) File.Copy(GameContent.LevelMap(n), Path.Combine(levels, "chapter1", $"level{n:00}.tmx"));
         // Coin 3 sealed in a box.
