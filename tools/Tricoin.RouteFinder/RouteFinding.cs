@@ -18,6 +18,7 @@ public static class RouteFinding
         {
             Breadth = breadth,
             HoldAtOtherRate = atOtherRate,
+            MomentFrames = layout.Platforms.Count + layout.SinkingBlocks.Count + layout.Winds.Count > 0 ? RouteSearch.MovingGroundMoment : 0,
         };
         var route = await search.FindAsync(limit, progress).ConfigureAwait(false);
         var elapsed = clock.Elapsed;

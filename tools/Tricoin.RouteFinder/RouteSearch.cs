@@ -26,11 +26,8 @@ public sealed class RouteSearch
     /// <summary>What a second of route costs against cells of distance: small, so the search runs for the coins first.</summary>
     public const double SecondCost = 2;
 
-    /// <summary>
-    /// Frames of route that make a place a new one: a sinking block or a platform is elsewhere a moment
-    /// later, so waiting where a route already stood can be worth trying.
-    /// </summary>
-    public const int MomentFrames = 16;
+    /// <summary>Frames of route that make a place a new one, in a level whose ground moves.</summary>
+    public const int MovingGroundMoment = 16;
 
     private static readonly (bool Left, bool Right)[] Directions = { (false, true), (true, false), (false, false) };
 
@@ -42,6 +39,7 @@ public sealed class RouteSearch
     private readonly HashSet<string> _played = new(StringComparer.Ordinal);
     private readonly HashSet<(int, int, int, int, int, int, bool)> _ended = new();
     private long _order;
+    private int _coins;
 
     /// <param name="probe">Plays routes into the level (in parallel if it can) and says where each left the character.</param>
     /// <param name="verify">Checks a completing route as the level check would; null when it passes, else why not.</param>
@@ -55,6 +53,13 @@ public sealed class RouteSearch
 
     /// <summary>Keeps only routes that also hold at the level check's other frame rate (the default).</summary>
     public bool HoldAtOtherRate { get; init; } = true;
+
+    /// <summary>
+    /// Frames of route after which the same place counts as a new one (0: never). Where a sinking block or
+    /// a platform is elsewhere a moment later, waiting where a route already stood can be worth trying;
+    /// elsewhere it only keeps the search near where it stands.
+    /// </summary>
+    public int MomentFrames { get; init; }
 
     /// <summary>Routes expanded at once, so a batch of probes keeps every worker busy.</summary>
     public int Breadth { get; init; } = 1;
@@ -72,6 +77,7 @@ public sealed class RouteSearch
         var start = await _probe(new[] { new ProbeJob(_scene, ". 1\n") }).ConfigureAwait(false);
         Replays++;
         if (start[0].Error != null) throw new InvalidOperationException("The level does not start: " + start[0].Error);
+        _coins = start[0].CoinCount;
         // The start is where one idle frame leaves the character: on the ground it spawned over.
         Push(new SearchNode(null, Array.Empty<RouteStep>(), start[0]));
         var lastReport = TimeSpan.Zero;
@@ -153,7 +159,7 @@ public sealed class RouteSearch
         var s = node.State;
         // Half-cell positions in moments of the route, coarse run and fall speeds (a jump's length is set by the run before it): finer than the coins' and
         // spikes' spacing, coarse enough that waiting in place is not a new place each frame.
-        var key = (s.CoinCount, node.Frames / MomentFrames, (int)MathF.Round(s.X * 2), (int)MathF.Round(s.Y * 2), (int)MathF.Round(s.VX / 5), (int)MathF.Round(s.VY / 4), s.Grounded);
+        var key = (s.CoinCount, MomentFrames > 0 ? node.Frames / MomentFrames : 0, (int)MathF.Round(s.X * 2), (int)MathF.Round(s.Y * 2), (int)MathF.Round(s.VX / 5), (int)MathF.Round(s.VY / 4), s.Grounded);
         if (!_ended.Add(key)) return;
         var score = Score(node);
         if (score < BestScore || Best == null)
@@ -174,8 +180,9 @@ public sealed class RouteSearch
     private int Nearest(ProbeResult s)
     {
         var best = int.MaxValue;
+        var taken = _coins - s.CoinCount;
         for (var i = 0; i + 1 < s.CoinsLeft.Length; i += 2)
-            best = Math.Min(best, _grid.Distance(new Vector2(s.CoinsLeft[i], s.CoinsLeft[i + 1]), s.X, s.Y));
+            best = Math.Min(best, _grid.Distance(new Vector2(s.CoinsLeft[i], s.CoinsLeft[i + 1]), s.X, s.Y, taken));
         return s.CoinsLeft.Length == 0 ? 0 : best;
     }
 
