@@ -58,6 +58,7 @@ try
 {
     game = new TricoinGame(opening, sheet, options, sinceStart, log);
     game.Run();
+    exitCode = game.ExitCode;
     log.Info("Tricoin closed.");
     game.Dispose();
 }

@@ -85,7 +85,7 @@ public sealed class WindowTests
     [Fact]
     public void A_replayed_route_finishes_level_one_and_continue_opens_level_two_in_its_colour()
     {
-        var route = Path.Combine(Tricoin.Game.Scenes.GameContent.Root, "levels", "routes", "level01.route");
+        var route = StandInContent.Route(1);
         using var game = RunningGame.Start(_display, ["--replay", route]);
         game.WaitForLog("Replay finished after");
         // The completed panel darkens the sky; Enter presses its continue button.

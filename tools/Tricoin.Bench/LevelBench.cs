@@ -49,7 +49,7 @@ public static class LevelBench
             // there: every shot at it bursts on the shelter's face.
             if (frame < RouteFrames)
             {
-                route.Apply(host.Input);
+                route.Apply(host);
                 return;
             }
             var x = host.Scenes.Find(Paths.Character)?.Transform.Position.X ?? 0f;

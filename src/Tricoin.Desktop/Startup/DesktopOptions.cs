@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>A route file (levelNN.route) to play in the window at the fixed frame step, as the level check plays it.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A PNG file to draw every level's first frame into, one grid, before the game exits.</summary>
+    public string? ContactSheet { get; init; }
+
     /// <summary>A run record to re-play headless; the time it reproduces is printed and the game does not start.</summary>
     public string? VerifyRun { get; init; }
 
@@ -43,6 +46,7 @@ public sealed record DesktopOptions
         "  --stress         show the desktop's scene of 300 sprites (with --stats: draw figures)\n" +
         "  --test-scene     show the desktop's test scene (window, keys, sound, ads) instead of the game\n" +
         "  --replay FILE    play a level's route (content/levels/routes/levelNN.route) at a fixed 1/60 s frame step\n" +
+        "  --contact-sheet FILE  draw every level's first frame into one PNG grid and exit\n" +
         "  --verify-run FILE re-play a speedrun record (.trun) headless, print the time it reproduces and exit\n" +
         "  --play-run FILE  play a speedrun record in the window as it was played (your progress is not touched)\n" +
         "  --dev            developer tools in the options: finish every level, fill the coin balance\n" +
@@ -75,6 +79,14 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { Replay = args[++i] };
+                    break;
+                case "--contact-sheet":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--contact-sheet needs a PNG file to write.";
+                        return null;
+                    }
+                    options = options with { ContactSheet = args[++i] };
                     break;
                 case "--verify-run":
                 case "--play-run":

@@ -51,7 +51,8 @@ public sealed class GameSession : IDisposable
         PrefStore prefs;
         try
         {
-            prefs = PrefStore.Open(dataDir, log);
+            // A contact sheet plays each level from a fresh install of its own: the player's progress stays out of it.
+            prefs = options.ContactSheet != null ? PrefStore.InMemory() : PrefStore.Open(dataDir, log);
         }
         catch (PrefStoreLockedException e)
         {
@@ -63,7 +64,8 @@ public sealed class GameSession : IDisposable
             log.RemoveSink(early);
         }
 
-        var logFile = FileLogSink.Open(dataDir, out var logProblem);
+        string? logProblem = null;
+        var logFile = options.ContactSheet != null ? null : FileLogSink.Open(dataDir, out logProblem);
         try
         {
             if (logFile != null)

@@ -55,6 +55,10 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
     private readonly FrameClock _clock = new();
 
     private RunCheckWorker? _checks;
+    private bool _sheetWritten;
+
+    /// <summary>What the process exits with once the window is closed: 0, or 1 when the contact sheet could not be written.</summary>
+    public int ExitCode { get; private set; }
 
     /// <param name="opening">The session being opened on another thread; the window waits for it before it is shown.</param>
     /// <param name="sheet">The atlas's pixels, being packed on another thread.</param>
@@ -128,6 +132,14 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_options.ContactSheet != null)
+        {
+            // Exit closes the window after this frame; MonoGame may still run another update first.
+            if (!_sheetWritten && !ContactSheet.Write(GraphicsDevice, _batch, _picture, _world, _ui, _font, _textures.White, _options.ContactSheet, _log)) ExitCode = 1;
+            _sheetWritten = true;
+            Exit();
+            return;
+        }
         _stats.BeginFrame();
         _checks?.Update();
         // Its clock stands while the window is away, so the player still gets to read it.
@@ -210,7 +222,7 @@ public sealed partial class TricoinGame : Microsoft.Xna.Framework.Game
         var steps = _replayClock.StepsFor(delta);
         for (var i = 0; i < steps; i++)
         {
-            if (!_replay!.Apply(_host.Input))
+            if (!_replay!.Apply(_host))
             {
                 _log.Info($"Replay finished after {_replay.Frame} frames; the keyboard is yours.");
                 _replay = null;

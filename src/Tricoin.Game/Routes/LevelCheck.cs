@@ -1,98 +1,145 @@
 using Tricoin.Game.Boot;
 using Tricoin.Game.Scenes;
 using Tricoin.Game.Scenes.Tiled;
-using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Game.Routes;
 
 /// <summary>
 /// Checks every level that has a map: the map loads, and its route, replayed headless from a fresh
-/// install, takes the third coin. One line per level, then "N passed, N failed".
+/// install, takes the last coin, at 60 frames a second and at <see cref="LevelCheckOptions.OtherFrameRate"/>;
+/// with the margin, every single-frame shift of the route's key changes is replayed too. One line
+/// per level, then "N passed, N failed".
 /// </summary>
-public static class LevelCheck
+public static partial class LevelCheck
 {
-    /// <summary>Frames a level may run after its route ends (the last jump may still be in the air).</summary>
-    public const int GraceFrames = 180;
+    /// <summary>Runs the replays here, one after another: the game's static flags allow one host at a time in a process.</summary>
+    public static readonly Func<ReplayJob, Task<ReplayResult>> InProcess = job => Task.FromResult(job.Run());
 
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output) => Run(output, new LevelCheckOptions());
+
+    public static int Run(TextWriter output, LevelCheckOptions options) => RunAsync(output, options, InProcess).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Checks the levels with <paramref name="replay"/> running the replays, which may run them in
+    /// parallel; prints each level's line in level order as soon as it is known. 0 when all pass.
+    /// </summary>
+    public static async Task<int> RunAsync(TextWriter output, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
     {
-        int passed = 0, failed = 0;
-        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel; scene++)
+        var checks = new List<Task<LevelReport>>();
+        foreach (var scene in ScenesOf(options)) checks.Add(CheckAsync(scene, options, replay));
+        int passed = 0, failed = 0, otherRate = 0, completed = 0;
+        foreach (var check in checks)
         {
-            if (!LevelScene.HasMap(scene)) continue;
-            var shown = SceneLayout.ShownNumber(scene);
-            (bool Completed, string Message) result;
-            try
-            {
-                result = Check(scene);
-            }
-            catch (Exception e)
-            {
-                // A fault of the game, not of the map: still one failed level, and the check goes on to the next.
-                result = (false, $"crashed: {e.GetType().Name}: {e.Message}");
-            }
-            output.WriteLine($"level{shown:00} {result.Message}");
-            if (result.Completed) passed++;
+            var report = await check.ConfigureAwait(false);
+            output.WriteLine(report.Line());
+            output.Flush();
+            if (report.Passed(options.Strict)) passed++;
             else failed++;
+            if (report.At60 is not { Completed: true }) continue;
+            completed++;
+            if (report.AtOtherRate is { Completed: true }) otherRate++;
         }
+        if (completed > 0) output.WriteLine($"{otherRate} of {completed} completing routes also complete at {LevelCheckOptions.OtherFrameRate:0} fps{(options.Strict ? "" : " (--strict fails the others)")}");
         output.WriteLine($"{passed} passed, {failed} failed");
         return failed == 0 && passed > 0 ? 0 : 1;
     }
 
     public static string RoutePath(int scene) => GameContent.Path($"levels/routes/level{SceneLayout.ShownNumber(scene):00}.route");
 
-    public static (bool Completed, string Message) Check(int scene)
+    /// <summary>The level scenes to check: those asked for, or every one with a map.</summary>
+    public static List<int> ScenesOf(LevelCheckOptions options)
+    {
+        var scenes = new List<int>();
+        if (options.Levels != null)
+        {
+            foreach (var shown in options.Levels) scenes.Add(SceneLayout.SceneOfShown(shown));
+            return scenes;
+        }
+        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel; scene++)
+        {
+            if (LevelScene.HasMap(scene)) scenes.Add(scene);
+        }
+        return scenes;
+    }
+
+    /// <summary>The level's route, or why the level cannot be replayed (its map or route refused, or missing).</summary>
+    public static (Route? Route, string? Refusal) Prepare(int scene)
     {
         try
         {
             LevelScene.Read(GameContent.LevelMap(SceneLayout.ShownNumber(scene)));
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (null, "has no map");
+        }
         catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
         {
-            return (false, "map refused: " + e.Message);
+            return (null, "map refused: " + e.Message);
         }
         var routePath = RoutePath(scene);
-        if (!File.Exists(routePath)) return (false, $"has no route ({Path.GetFileName(routePath)})");
-        Route route;
+        if (!File.Exists(routePath)) return (null, $"has no route ({Path.GetFileName(routePath)})");
         try
         {
-            route = Route.Load(routePath);
+            return (Route.Load(routePath), null);
         }
         catch (FormatException e)
         {
-            return (false, "route refused: " + e.Message);
+            return (null, "route refused: " + e.Message);
         }
-        return Replay(scene, route);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, "route unreadable: " + e.Message);
+        }
     }
 
-    public static (bool Completed, string Message) Replay(int scene, Route route) =>
-        Replay(scene, route, _ => RoutePlayer.FrameSeconds);
-
-    /// <summary>Replays a route with frames of any length: <paramref name="frameSeconds"/> gives each frame's, by its number.</summary>
-    public static (bool Completed, string Message) Replay(int scene, Route route, Func<int, float> frameSeconds)
+    public static async Task<LevelReport> CheckAsync(int scene, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
     {
-        var errors = new MemoryLogSink();
-        var log = new GameLog();
-        log.AddSink(errors);
-        using var host = new GameHost(new GameHostOptions { Log = log });
-        GameScenes.Register(host);
-        // A fresh install: the boot writes the first-run progress and opens the menu; then the level.
-        host.Boot();
-        RouteStart.EnterLevel(host, scene);
-        var key = SceneLayout.LevelKey(scene);
-        var player = new RoutePlayer(route);
-        var grace = 0;
-        var frame = 0;
-        while (grace < GraceFrames)
+        var (route, refusal) = Prepare(scene);
+        if (route == null) return new LevelReport(SceneLayout.ShownNumber(scene), refusal);
+        return await CheckRouteAsync(scene, route, options, replay).ConfigureAwait(false);
+    }
+
+    /// <summary>A level's figures for <paramref name="route"/>: its replays at both rates and, with the options' margin, its shifts.</summary>
+    public static async Task<LevelReport> CheckRouteAsync(int scene, Route route, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
+    {
+        var shown = SceneLayout.ShownNumber(scene);
+        var at60 = await Safely(replay, ReplayJob.Of(scene, route, RoutePlayer.FrameSeconds)).ConfigureAwait(false);
+        if (!at60.Completed) return new LevelReport(shown, null, at60);
+
+        var atOther = Safely(replay, ReplayJob.Of(scene, route, 1f / LevelCheckOptions.OtherFrameRate));
+        if (!options.Margin) return new LevelReport(shown, null, at60, await atOther.ConfigureAwait(false));
+
+        var shifts = RouteShifts.Of(route);
+        var replays = new Task<ReplayResult>?[shifts.Count];
+        for (var i = 0; i < shifts.Count; i++)
         {
-            if (!player.StepFor(host, frameSeconds(frame++))) grace++;
-            if (host.Prefs.GetInt(key) == 1) return (true, $"completed in {player.Frame} frames");
-            if (host.Scenes.Find(Paths.Character) == null) return (false, $"died at frame {player.Frame}");
-            foreach (var line in errors.Lines)
-            {
-                if (line.Level == LogLevel.Error) return (false, "error: " + line.Message);
-            }
+            // Frames after the completion are never played, so a shift that starts there cannot change it.
+            var s = shifts[i];
+            var afterTheEnd = s.Attempt == route.Retries && s.FirstChangedFrame >= at60.AttemptFrames;
+            if (!afterTheEnd) replays[i] = Safely(replay, ReplayJob.Of(scene, s.Route, RoutePlayer.FrameSeconds));
         }
-        return (false, $"not completed: the route ran {route.TotalFrames} frames and the level went on {GraceFrames} more");
+        var held = 0;
+        var failedShifts = new List<string>();
+        for (var i = 0; i < shifts.Count; i++)
+        {
+            var result = replays[i] == null ? null : await replays[i]!.ConfigureAwait(false);
+            if (result == null || result.Completed) held++;
+            else if (options.ListFailedShifts) failedShifts.Add($"{shifts[i].Describe()}: {result.Message}");
+        }
+        return new LevelReport(shown, null, at60, await atOther.ConfigureAwait(false), held, shifts.Count, MarginMeasured: true) { FailedShifts = failedShifts };
+    }
+
+    /// <summary>A fault of the game, not of the map, is still one failed replay, and the check goes on.</summary>
+    private static async Task<ReplayResult> Safely(Func<ReplayJob, Task<ReplayResult>> replay, ReplayJob job)
+    {
+        try
+        {
+            return await replay(job).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            return new ReplayResult(false, $"crashed: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

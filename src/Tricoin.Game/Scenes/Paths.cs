@@ -14,6 +14,7 @@ public static class Paths
         public const string MainCamera = "Main Camera";
 
         public const string Pieces = "Pieces";
+        public const string CoinGroups = "CoinGroups";
         public const string Coin1 = "Coin1";
         public const string Coin2 = "Coin2";
         public const string Coin3 = "Coin3";

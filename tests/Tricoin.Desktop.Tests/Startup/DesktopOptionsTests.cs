@@ -16,6 +16,7 @@ public sealed class DesktopOptionsTests
         { ["--windowed", "--play-run", "runs/best.trun"], new DesktopOptions { Windowed = true, PlayRun = "runs/best.trun" } },
         { ["--dev", "--windowed"], new DesktopOptions { Developer = true, Windowed = true } },
         { ["--version"], new DesktopOptions { Version = true } },
+        { ["--windowed", "--contact-sheet", "/tmp/sheet.png"], new DesktopOptions { Windowed = true, ContactSheet = "/tmp/sheet.png" } },
     };
 
     [Theory]
@@ -31,6 +32,8 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--windowed", "extra" }, "'extra'")]
+    [InlineData(new[] { "--contact-sheet" }, "--contact-sheet needs a PNG file")]
+    [InlineData(new[] { "--contact-sheet", "--windowed" }, "--contact-sheet needs a PNG file")]
     [InlineData(new[] { "--verify-run" }, "--verify-run needs a run record file")]
     [InlineData(new[] { "--play-run", "--windowed" }, "--play-run needs a run record file")]
     public void Refuses_unknown_options_and_a_missing_folder(string[] args, string said)

@@ -63,6 +63,7 @@ public sealed class RunningGame : IDisposable
             ["ALSOFT_CONF"] = conf,
             // Keep the machine's own OpenAL settings out of the test.
             ["XDG_CONFIG_HOME"] = root,
+            ["TRICOIN_CONTENT"] = StandInContent.Root,
         };
         var program = executable ?? Executable();
         if (unprivileged && Unprivileged.IsRoot)

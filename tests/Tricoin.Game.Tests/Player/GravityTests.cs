@@ -146,6 +146,25 @@ public class GravityTests
         Assert.Equal(stopped, block.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(240)]
+    [InlineData(30)]
+    public void ASinkingBlockSinksAsFarInASecondAtAnyFrameRateAsAtSixty(int framesPerSecond)
+    {
+        float SunkAfterOneSecond(int fps)
+        {
+            using var game = GameFixture.Level(3, "...........", "......K....", "...........", "...........", "S.........3", "###########", "12.........");
+            var block = game.Find("/SinkingBlock1")!;
+            var start = block.Transform.Position.Y;
+            for (var i = 0; i < fps; i++) game.Host.Step(1f / fps);
+            return start - block.Transform.Position.Y;
+        }
+
+        // 60 ticks of 0.0100, 0.0103, …: 1.131 units; another rate may be one tick short or over.
+        Assert.Equal(SunkAfterOneSecond(60), SunkAfterOneSecond(framesPerSecond), 0.04f);
+    }
+
     private sealed class Close(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;

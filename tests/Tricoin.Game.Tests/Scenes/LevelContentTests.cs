@@ -89,7 +89,9 @@ public class LevelContentTests
     public void EveryRouteCompletesItsLevel()
     {
         var output = new StringWriter();
-        var code = LevelCheck.Run(output);
+        // The plain check: the margin replays every route twice per key change, which is the level
+        // check tool's work (in worker processes); its figures are pinned on drawn levels.
+        var code = LevelCheck.Run(output, new LevelCheckOptions { Margin = false });
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.True(code == 0, output.ToString());
         Assert.Matches(@"^\d+ passed, 0 failed$", lines[^1].Trim());

@@ -13,7 +13,7 @@ namespace Tricoin.Game.Scenes.Prefabs;
 /// </summary>
 internal static class PickupsPrefab
 {
-    public const string OtherGroups = "CoinGroups";
+    public const string OtherGroups = Names.CoinGroups;
 
     /// <summary>The coin groups by name, "Pieces" first; each coin a child of its group, in map order.</summary>
     public static Dictionary<string, SceneObject> BuildCoins(GameHost host, LevelLayout layout)
