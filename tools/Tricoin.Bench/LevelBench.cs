@@ -40,14 +40,15 @@ public static class LevelBench
             report.Figure("load.level01.ms", load.MedianMicroseconds / 1000);
         });
 
-        int shots = 0, bursts = 0;
+        int shots = 0, bursts = 0, laps = 0;
         Laps(report, "turret", SceneLayout.SceneOfShown(TurretLevel), host =>
         {
+            laps++;
             shots += host.Scenes.Find(Paths.TurretShotEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
             bursts += host.Scenes.Find(Paths.TurretBulletEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
         });
-        report.Figure("turret.shots", shots);
-        report.Figure("turret.bullets.burst", bursts);
+        report.Figure("turret.shots.per.lap", (double)shots / laps);
+        report.Figure("turret.bullets.burst.per.lap", (double)bursts / laps);
 
         var (heaviest, objects) = Heaviest();
         report.Figure("heaviest.level", SceneLayout.ShownNumber(heaviest));
