@@ -24,7 +24,11 @@ internal static class FinishPanelPrefab
     private const float Backdrop = 0.75f;
 
     // The grid, in reference pixels from the centre.
-    private const float TitleRow = 76, StateRow = 50, TimeRow = 28, ButtonRow = 2, SpriteRow = -42;
+    // A run's last level shows its time and the records together, so each has a row of its own above the buttons.
+    private const float TitleRow = 90, StateRow = 66, TimeRow = 44, ButtonRow = -4, SpriteRow = -46;
+
+    /// <summary>The completed panel's two lines of records (best time, fewest deaths), between the time and the buttons.</summary>
+    public const float RecordsRow = 22;
     private const float PairColumn = 36, TripleColumn = 60;
     private static readonly Vector2 ButtonSize = new(40, 28);
 
