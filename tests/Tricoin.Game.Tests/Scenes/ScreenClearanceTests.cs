@@ -46,7 +46,7 @@ public class ScreenClearanceTests
         // The map fills the view, so its top-right and bottom-right corners are where those two sit.
         var rows = new string[17];
         for (var y = 0; y < rows.Length; y++) rows[y] = "#" + new string('.', 28) + "#";
-        rows[1] = "#" + new string('.', 26) + "3.#";
+        rows[1] = "#" + new string('.', 27) + "3#";
         rows[14] = "#S.1.2" + new string('.', 21) + "^.#";
         rows[16] = new string('#', 30);
         using var game = GameFixture.Level(SceneLayout.FirstLevel, rows);
