@@ -15,18 +15,31 @@ public static class FrameMeter
     private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(10);
     private const int QuietRounds = 2;
 
-    public static (double MedianMicroseconds, double BytesPerCall) Measure(Action frame, int samples = 5000)
+    public static (double MedianMicroseconds, double BytesPerCall) Measure(Action frame, int samples = 5000) =>
+        Measure(frame, null, samples);
+
+    /// <summary>
+    /// As <see cref="Measure(Action, int)"/>, with <paramref name="between"/> run before each call, untimed and
+    /// its allocations not counted: where a scenario must start again now and then (a level reloaded).
+    /// </summary>
+    public static (double MedianMicroseconds, double BytesPerCall) Measure(Action frame, Action? between, int samples = 5000)
     {
-        WarmUp(frame);
+        WarmUp(() =>
+        {
+            between?.Invoke();
+            frame();
+        });
         var times = new double[samples];
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
         for (var i = 0; i < samples; i++)
         {
+            between?.Invoke();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times[samples / 2], (double)bytes / samples);
     }

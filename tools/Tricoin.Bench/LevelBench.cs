@@ -4,15 +4,16 @@ using Tricoin.Game.Scenes;
 using Tricoin.Platform.Input;
 using Tricoin.Platform.Rendering;
 using Tricoin.Platform.Runtime;
+using Tricoin.Platform.Scenes;
 
 namespace Tricoin.Bench;
 
 /// <summary>
 /// Levels as a player meets them: level 1 with the character running back and forth by its start and
-/// jumping, and the turret level (6), the heaviest, with the character shuffling in the shelter while
-/// the turret fires at it, two or three bullets always in the air. For each: the frame's cost, what it
-/// allocates, and whether ten minutes of it ever reach a gen-1 collection; for level 1 also the time a
-/// retry takes to load the level again, map read and scene built.
+/// jumping; the turret's first level and the level with the most objects, each played by its own route
+/// lap after lap. For each: the frame's cost, what it allocates, and whether ten minutes of it ever
+/// reach a gen-1 collection (for the laps, their reloads included); for level 1 also the time a retry
+/// takes to load the level again, map read and scene built.
 /// </summary>
 public static class LevelBench
 {
@@ -39,41 +40,84 @@ public static class LevelBench
             report.Figure("load.level01.ms", load.MedianMicroseconds / 1000);
         });
 
-        int shots = 0, bursts = 0;
-        var turretLevel = SceneLayout.SceneOfShown(6);
-        var route = new RoutePlayer(Route.Load(LevelCheck.RoutePath(turretLevel)));
-        var sheltered = false;
-        Measure(report, "turret", turretLevel, (host, frame) =>
+        int shots = 0, bursts = 0, laps = 0;
+        Laps(report, "turret", SceneLayout.SceneOfShown(TurretLevel), host =>
         {
-            // The level's own route over the pit, on into the shelter, then small steps to and fro
-            // there: every shot at it bursts on the shelter's face.
-            if (frame < RouteFrames)
-            {
-                route.Apply(host);
-                return;
-            }
-            var x = host.Scenes.Find(Paths.Character)?.Transform.Position.X ?? 0f;
-            sheltered |= x >= ShelterX;
-            var phase = frame % 24;
-            host.Input.SetKey(Key.Right, !sheltered || phase < 6);
-            host.Input.SetKey(Key.Left, sheltered && phase is >= 12 and < 18);
-            host.Input.SetKey(Key.Space, false);
-        }, host =>
-        {
-            shots = host.Scenes.Find(Paths.TurretShotEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
-            bursts = host.Scenes.Find(Paths.TurretBulletEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
+            laps++;
+            shots += host.Scenes.Find(Paths.TurretShotEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
+            bursts += host.Scenes.Find(Paths.TurretBulletEffect)?.GetComponent<ParticleEffect>()?.PlayCount ?? 0;
         });
-        report.Figure("turret.shots", shots);
-        report.Figure("turret.bullets.burst", bursts);
+        report.Figure("turret.shots.per.lap", (double)shots / laps);
+        report.Figure("turret.bullets.burst.per.lap", (double)bursts / laps);
+
+        var (heaviest, objects) = Heaviest();
+        report.Figure("heaviest.level", SceneLayout.ShownNumber(heaviest));
+        report.Figure("heaviest.objects", objects);
+        Laps(report, "heaviest", heaviest);
     }
 
-    /// <summary>Frames of the turret level's route that bring the character over the pit onto the far floor.</summary>
-    private const int RouteFrames = 95;
+    /// <summary>The level that introduces the turret.</summary>
+    private const int TurretLevel = 6;
 
-    /// <summary>Well under the turret level's shelter roof.</summary>
-    private const float ShelterX = 12.3f;
+    /// <summary>Frames a lap stops short of the route's last coin, so every frame measured is one of play.</summary>
+    private const int LapMargin = 10;
 
-    private static void Measure(BenchReport report, string name, int scene, Action<GameHost, int> input, Action<GameHost>? after = null)
+    /// <summary>
+    /// A level played by its own route, lap after lap: the level is loaded again (untimed) a few frames
+    /// before the route would finish it, so the figures are those of play, whatever the level's layout.
+    /// </summary>
+    /// <remarks><paramref name="lapEnded"/> sees each lap's level before it is loaded again, and the last one.</remarks>
+    private static void Laps(BenchReport report, string name, int scene, Action<GameHost>? lapEnded = null)
+    {
+        var route = Route.Load(LevelCheck.RoutePath(scene));
+        var lapFrames = Math.Max(1, LevelCheck.Replay(scene, route).AttemptFrames - LapMargin);
+        var player = new RoutePlayer(route);
+        var lapFrame = 0;
+        Measure(report, name, scene, (host, _) =>
+        {
+            player.Apply(host);
+            lapFrame++;
+        }, lapEnded, host =>
+        {
+            if (lapFrame < lapFrames) return;
+            lapEnded?.Invoke(host);
+            host.SceneManager.LoadScene(scene);
+            host.Step(1f / 60f);
+            player = new RoutePlayer(route);
+            lapFrame = 0;
+        });
+        report.Figure($"{name}.lap.frames", lapFrames);
+    }
+
+    /// <summary>The level whose first frame holds the most objects, and how many.</summary>
+    private static (int Scene, int Objects) Heaviest()
+    {
+        using var host = new GameHost();
+        GameScenes.Register(host);
+        host.Boot();
+        host.Step(1f / 60f);
+        var best = (Scene: SceneLayout.FirstLevel, Objects: 0);
+        for (var scene = SceneLayout.FirstLevel; scene <= SceneLayout.LastLevel; scene++)
+        {
+            if (!LevelScene.HasMap(scene)) continue;
+            host.SceneManager.LoadScene(scene);
+            host.Step(1f / 60f);
+            var objects = 0;
+            foreach (var root in host.Scenes.Roots) objects += Count(root);
+            if (objects > best.Objects) best = (scene, objects);
+        }
+        return best;
+    }
+
+    private static int Count(SceneObject obj)
+    {
+        var n = 1;
+        foreach (var child in obj.Children) n += Count(child);
+        return n;
+    }
+
+    private static void Measure(BenchReport report, string name, int scene, Action<GameHost, int> input, Action<GameHost>? after = null,
+        Action<GameHost>? between = null)
     {
         var host = new GameHost();
         GameScenes.Register(host);
@@ -89,13 +133,19 @@ public static class LevelBench
             host.Step(1f / 60f);
         }
 
-        var measured = FrameMeter.Measure(Play);
+        void Between() => between?.Invoke(host);
+
+        var measured = FrameMeter.Measure(Play, between == null ? null : Between);
         report.Figure($"frame.{name}.us", measured.MedianMicroseconds);
         report.Figure($"frame.{name}.bytes", measured.BytesPerCall);
 
         var gen1 = GC.CollectionCount(1);
         var gen0 = GC.CollectionCount(0);
-        for (var i = 0; i < TenMinutes; i++) Play();
+        for (var i = 0; i < TenMinutes; i++)
+        {
+            Between();
+            Play();
+        }
         report.Figure($"gc.{name}.gen0", GC.CollectionCount(0) - gen0);
         report.Figure($"gc.{name}.gen1", GC.CollectionCount(1) - gen1);
         report.Figure($"{name}.character.alive", host.Scenes.Find(Paths.Character) != null ? 1 : 0);

@@ -4,23 +4,47 @@ using Tricoin.Platform.UI;
 
 namespace Tricoin.Game.Menus;
 
-/// <summary>The level's heads-up count of coins taken, of three; rebuilt only when a coin goes.</summary>
+/// <summary>
+/// The level's heads-up count of coins taken, of all the coins "/Pieces" holds when the level starts:
+/// three, or six in a level of two coin sets, where counting by the names Coin1 to Coin3 showed 0/3
+/// until both coins of a name were gone. Rebuilt only when a coin goes.
+/// </summary>
 public class SetCoinsText : Component
 {
-    private static readonly string[] Texts = { "COINS 0/3", "COINS 1/3", "COINS 2/3", "COINS 3/3" };
-    private static readonly string[] CoinPaths = { Paths.Coin1, Paths.Coin2, Paths.Coin3 };
     private UIText? text;
+    private SceneObject? pieces;
+    private string[] texts = Array.Empty<string>();
+    private int total;
+    private int shownLeft = -1;
 
-    public override void Start() => text = GetComponent<UIText>();
+    public override void Start()
+    {
+        text = GetComponent<UIText>();
+        pieces = FindRequired(Paths.Pieces);
+        total = CoinsLeft();
+        texts = new string[total + 1];
+        for (var taken = 0; taken <= total; taken++) texts[taken] = $"COINS {taken}/{total}";
+    }
 
     public override void Update()
     {
-        if (text == null) return;
-        var taken = 0;
-        for (var i = 0; i < CoinPaths.Length; i++)
+        if (text == null || pieces == null) return;
+        var left = CoinsLeft();
+        if (left == shownLeft) return;
+        shownLeft = left;
+        text.Text = texts[Math.Clamp(total - left, 0, total)];
+    }
+
+    private int CoinsLeft()
+    {
+        var left = 0;
+        if (pieces == null) return 0;
+        var children = pieces.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Find(CoinPaths[i]) == null) taken++;
+            var coin = children[i];
+            if (!coin.IsDestroyed && Array.IndexOf(Paths.Names.Coins, coin.Name) >= 0) left++;
         }
-        text.Text = Texts[taken];
+        return left;
     }
 }

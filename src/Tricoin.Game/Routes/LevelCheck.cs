@@ -28,9 +28,11 @@ public static partial class LevelCheck
         var checks = new List<Task<LevelReport>>();
         foreach (var scene in ScenesOf(options)) checks.Add(CheckAsync(scene, options, replay));
         int passed = 0, failed = 0, otherRate = 0, completed = 0;
+        var reports = new List<LevelReport>();
         foreach (var check in checks)
         {
             var report = await check.ConfigureAwait(false);
+            reports.Add(report);
             output.WriteLine(report.Line());
             output.Flush();
             if (report.Passed(options.Strict)) passed++;
@@ -39,9 +41,30 @@ public static partial class LevelCheck
             completed++;
             if (report.AtOtherRate is { Completed: true }) otherRate++;
         }
+        foreach (var line in LevelCurve.Lines(reports)) output.WriteLine(line);
+        foreach (var line in VocabularyOf(ScenesOf(options)).Lines()) output.WriteLine(line);
         if (completed > 0) output.WriteLine($"{otherRate} of {completed} completing routes also complete at {LevelCheckOptions.OtherFrameRate:0} fps{(options.Strict ? "" : " (--strict fails the others)")}");
         output.WriteLine($"{passed} passed, {failed} failed");
         return failed == 0 && passed > 0 ? 0 : 1;
+    }
+
+    /// <summary>The mechanics of the levels whose maps can be read.</summary>
+    public static LevelVocabulary VocabularyOf(IEnumerable<int> scenes)
+    {
+        var vocabulary = new LevelVocabulary();
+        foreach (var scene in scenes)
+        {
+            var shown = SceneLayout.ShownNumber(scene);
+            try
+            {
+                vocabulary.Add(shown, LevelScene.Read(GameContent.LevelMap(shown)));
+            }
+            catch (Exception e) when (e is TiledMapException or IOException or UnauthorizedAccessException)
+            {
+                // Its line above already says why.
+            }
+        }
+        return vocabulary;
     }
 
     public static string RoutePath(int scene) => GameContent.Path($"levels/routes/level{SceneLayout.ShownNumber(scene):00}.route");

@@ -28,7 +28,8 @@ public sealed record LevelReport(int Shown, string? Refusal, ReplayResult? At60 
         if (MarginMeasured)
         {
             line.Append(", margin ");
-            line.Append(Margin is { } m ? $"{Math.Floor(m * 100):0}% ({MarginHeld}/{MarginShifts})" : "none (no key change)");
+            // Whole percents in integers: 29 of 100 as a double times 100 is 28.999…, which floors to 28.
+            line.Append(Margin != null ? $"{MarginHeld * 100 / MarginShifts}% ({MarginHeld}/{MarginShifts})" : "none (no key change)");
         }
         if (AtOtherRate != null)
         {

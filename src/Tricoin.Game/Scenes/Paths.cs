@@ -33,6 +33,7 @@ public static class Paths
         public const string TextSkip = "TextSkip";
         public const string TextFinChapitre = "TextFinChapitre";
         public const string TextDeaths = "TextDeaths";
+        public const string TextFirstClear = "TextFirstClear";
         public const string ButtonPause = "ButtonPause";
         public const string ButtonContinuer = "ButtonContinuer";
         public const string ButtonRetry = "ButtonRetry";
@@ -183,6 +184,7 @@ public static class Paths
     public const string FinishOptionsButton = Finisher + "/" + Names.ButtonOptions;
     public const string FinishCoinsText = Finisher + "/" + Names.TextCoins;
     public const string FinishDeathsText = Finisher + "/" + Names.TextDeaths;
+    public const string FinishFirstClearText = Finisher + "/" + Names.TextFirstClear;
 
     /// <summary>The scene's yes-or-no question, over everything.</summary>
     public const string Dialog = "/" + Names.Dialog;

@@ -42,7 +42,8 @@ public sealed class RunPlaybackWindowTests
 
         var end = game.WaitForLog("Run played to its end", TimeSpan.FromSeconds(40));
         Assert.Contains($"after {planned.Groups[2].Value} frames: {planned.Groups[1].Value}", end);
-        var panel = game.WaitForScreen(s => s[480, 170].R < 70 && s[480, 170].G < 70, "the final panel");
+        // Beside the panel's rows, where the level's sky darkens under the backdrop.
+        var panel = game.WaitForScreen(s => s[100, 170].R < 70 && s[100, 170].G < 70, "the final panel");
         panel.SavePng(Path.Combine(AppContext.BaseDirectory, "speedrun-final-panel.png"));
         Assert.Empty(game.Lines("[error]"));
     }

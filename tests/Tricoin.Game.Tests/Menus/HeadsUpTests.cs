@@ -43,6 +43,27 @@ public class HeadsUpTests
     }
 
     [Fact]
+    public void ALevelOfTwoCoinSetsCountsItsSixCoins()
+    {
+        // Collector 1's three coins, then collector 2's, named Coin1 to Coin3 again.
+        using var game = GameFixture.Level(3, "................", "S.1.2.3.a.b.c...", "################");
+        var coins = game.Get<UIText>("/LevelFinisher/Finisher/TextCoins");
+        var pieces = game.Find("/Pieces")!;
+        game.Step();
+        Assert.Equal("COINS 0/6", coins.Text);
+        game.Host.Input.Press(Key.Right);
+        var seen = new List<string>();
+        for (var i = 0; i < 120 && pieces.Children.Count > 0; i++)
+        {
+            game.Step();
+            if (seen.Count == 0 || seen[^1] != coins.Text) seen.Add(coins.Text);
+        }
+        game.Step();
+        if (seen[^1] != coins.Text) seen.Add(coins.Text);
+        Assert.Equal(new[] { "COINS 0/6", "COINS 1/6", "COINS 2/6", "COINS 3/6", "COINS 4/6", "COINS 5/6", "COINS 6/6" }, seen);
+    }
+
+    [Fact]
     public void ThePanelsButtonsAndTextsStandCentredAboveTheBottomRowsOfTheLevel()
     {
         using var game = GameFixture.Level(3, AsciiLevel.CoinsInARow);

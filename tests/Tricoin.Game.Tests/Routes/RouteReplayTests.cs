@@ -84,6 +84,25 @@ public class RouteReplayTests
     }
 
     [Fact]
+    public void TheCurveGivesEachChaptersMedianLengthAndMarginOverItsCompletedRoutes()
+    {
+        static LevelReport Completed(int shown, int frames, int held, int shifts) =>
+            new(shown, null, new ReplayResult(true, "completed", frames), MarginHeld: held, MarginShifts: shifts, MarginMeasured: true);
+        var reports = new[]
+        {
+            Completed(1, 300, 10, 10), Completed(2, 500, 9, 10), Completed(3, 400, 5, 10),
+            new LevelReport(4, null, new ReplayResult(false, "died at frame 9", 9)),
+            Completed(31, 600, 3, 10), Completed(57, 900, 6, 10), Completed(60, 800, 4, 10),
+        };
+        Assert.Equal(new[]
+        {
+            "chapter 1: 3 routes, median length 400 frames, median margin 90%",
+            "chapter 2: 3 routes, median length 800 frames, median margin 40%",
+            "levels 56-60: highest margin 60% (level 57)",
+        }, LevelCurve.Lines(reports));
+    }
+
+    [Fact]
     public async Task WithoutTheMarginNoShiftIsPlayed()
     {
         var replays = 0;

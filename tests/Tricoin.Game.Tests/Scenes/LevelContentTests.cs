@@ -86,6 +86,17 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void EveryMechanicComesBackInAtLeastThreeLevels()
+    {
+        var vocabulary = LevelCheck.VocabularyOf(LevelCheck.ScenesOf(new LevelCheckOptions()));
+        foreach (var mechanic in LevelVocabulary.Names)
+        {
+            var levels = vocabulary.LevelsUsing(mechanic);
+            Assert.True(levels.Count >= 3, $"{mechanic}: only in levels {string.Join(", ", levels)}");
+        }
+    }
+
+    [Fact]
     public void EveryRouteCompletesItsLevel()
     {
         var output = new StringWriter();

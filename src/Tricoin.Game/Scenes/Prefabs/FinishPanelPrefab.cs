@@ -24,7 +24,11 @@ internal static class FinishPanelPrefab
     private const float Backdrop = 0.75f;
 
     // The grid, in reference pixels from the centre.
-    private const float TitleRow = 76, StateRow = 50, TimeRow = 28, ButtonRow = 2, SpriteRow = -42;
+    // A run's last level shows its time and the records together, so each has a row of its own above the buttons.
+    private const float TitleRow = 90, StateRow = 66, TimeRow = 44, ButtonRow = -4, SpriteRow = -46;
+
+    /// <summary>The completed panel's two lines of records (best time, fewest deaths), between the time and the buttons.</summary>
+    public const float RecordsRow = 22;
     private const float PairColumn = 36, TripleColumn = 60;
     private static readonly Vector2 ButtonSize = new(40, 28);
 
@@ -151,7 +155,7 @@ internal static class FinishPanelPrefab
         Ui.Label(host, Names.TextDeaths, finisher, new Vector2(left + 56, HudRow), 72, "DEATHS : 0").SceneObject.AddComponent<SetDeathsText>();
         Ui.Label(host, Names.TextCoins, finisher, new Vector2(left + 134, HudRow), 60, "COINS 0/3").SceneObject.AddComponent<SetCoinsText>();
         // Shown until the level has been finished once: what the first finish pays.
-        var reward = Ui.Label(host, "TextFirstClear", finisher, new Vector2(left + 200, HudRow), 96, "FIRST CLEAR +100", Color.FromBytes(250, 196, 40));
+        var reward = Ui.Label(host, Names.TextFirstClear, finisher, new Vector2(left + 200, HudRow), 96, "FIRST CLEAR +100", Color.FromBytes(250, 196, 40));
         reward.SceneObject.AddComponent<verifyIfLevelFinish>();
     }
 

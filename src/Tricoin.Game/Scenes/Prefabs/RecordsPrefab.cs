@@ -15,7 +15,7 @@ internal static class RecordsPrefab
         setup.AddComponent<LevelClock>();
         setup.AddComponent<speedrunCorrectionScript>();
 
-        var records = Ui.Element(host, Names.TextRecords, finisher, new Vector2(0, -10), new Vector2(300, 20));
+        var records = Ui.Element(host, Names.TextRecords, finisher, new Vector2(0, FinishPanelPrefab.RecordsRow), new Vector2(300, 20));
         Ui.Text(records, "", 8);
         Ui.Group(records, 0f, interactable: false, blocks: false);
         records.AddComponent<PanelRecordsText>().completeText = finisher.FindChild(Names.TextComplete);
