@@ -25,7 +25,7 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void TheFirstTenLevelsHaveMaps() => Assert.True(BuiltLevels().Count >= 10);
+    public void EveryLevelOfBothChaptersHasAMap() => Assert.Equal(SceneLayout.LevelCount, BuiltLevels().Count);
 
     [Theory]
     [MemberData(nameof(BuiltLevels))]
@@ -101,10 +101,22 @@ public class LevelContentTests
     {
         var output = new StringWriter();
         // The plain check: the margin replays every route twice per key change, which is the level
-        // check tool's work (in worker processes); its figures are pinned on drawn levels.
-        var code = LevelCheck.Run(output, new LevelCheckOptions { Margin = false });
+        // check tool's work (in worker processes); its figures are pinned on drawn levels. Strict:
+        // players run the game at 144 frames a second too.
+        var code = LevelCheck.Run(output, new LevelCheckOptions { Margin = false, Strict = true });
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.True(code == 0, output.ToString());
-        Assert.Matches(@"^\d+ passed, 0 failed$", lines[^1].Trim());
+        Assert.Equal($"{SceneLayout.LevelCount} passed, 0 failed", lines[^1].Trim());
+
+        // From level 4 on, past the first steps, a level is at least six seconds of play.
+        foreach (var line in lines)
+        {
+            var level = System.Text.RegularExpressions.Regex.Match(line, @"^level(\d+) completed in (\d+) frames");
+            if (!level.Success || int.Parse(level.Groups[1].Value) < ShortestFullLevel) continue;
+            Assert.True(int.Parse(level.Groups[2].Value) >= 360, line);
+        }
     }
+
+    /// <summary>The first level past the introductions of running, spikes and teleporters.</summary>
+    private const int ShortestFullLevel = 4;
 }
