@@ -9,7 +9,7 @@ using Tricoin.Platform.UI;
 namespace Tricoin.Game.Tests.Scenes;
 
 /// <summary>
-/// A coin or a spike under the heads-up line, the pause button or an on-screen control cannot be
+/// A coin, a spike, a turret or a teleporter under the heads-up line, the pause button or an on-screen control cannot be
 /// seen (the controls show over the level once a touch screen has been used): every level keeps them
 /// clear, in the first frame, where every coin and spike stands before anything moves it.
 /// </summary>
@@ -32,7 +32,7 @@ public class ScreenClearanceTests
 
     [Theory]
     [MemberData(nameof(LevelContentTests.BuiltLevels), MemberType = typeof(LevelContentTests))]
-    public void NoCoinOrSpikeIsUnderTheHeadsUpLineThePauseButtonOrTheControls(int scene)
+    public void NoCoinSpikeTurretOrTeleporterIsUnderTheHeadsUpLineThePauseButtonOrTheControls(int scene)
     {
         using var game = new GameFixture().Start(scene);
         game.Step();
@@ -61,9 +61,9 @@ public class ScreenClearanceTests
         var screen = game.Host.Display.ScreenSize;
         var camera = game.Find(Paths.MainCamera)!.GetComponent<Camera>()!;
         var pieces = new List<SceneObject>();
-        foreach (var root in new[] { Paths.Names.Pieces, Paths.Names.CoinGroups, Paths.Names.Piques })
+        foreach (var root in new[] { Paths.Pieces, "/" + Paths.Names.CoinGroups, Paths.Piques, Paths.Turrets, Paths.Teleporters })
         {
-            if (game.Find("/" + root) is { } found) Collect(found, pieces);
+            if (game.Find(root) is { } found) Collect(found, pieces);
         }
         Assert.NotEmpty(pieces);
         var covered = new List<string>();
@@ -84,10 +84,11 @@ public class ScreenClearanceTests
         return covered;
     }
 
-    /// <summary>The coins and spikes below an object: by their names, so a gust's streaks are left out.</summary>
+    /// <summary>The coins, spikes, turrets and teleporters below an object: by their names, so a gust's streaks and effects are left out.</summary>
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
-        var isPiece = Array.IndexOf(Paths.Names.Coins, obj.Name) >= 0 || obj.Name.StartsWith("Pique", StringComparison.Ordinal);
+        var isPiece = Array.IndexOf(Paths.Names.Coins, obj.Name) >= 0 || obj.Name.StartsWith("Pique", StringComparison.Ordinal)
+            || obj.Name.StartsWith("Turret", StringComparison.Ordinal) || obj.Name.StartsWith("Teleporteur", StringComparison.Ordinal);
         if (isPiece && obj.GetComponent<SpriteRenderer>() != null) into.Add(obj);
         foreach (var child in obj.Children) Collect(child, into);
     }
