@@ -147,11 +147,7 @@ public class Coins : Component
     {
         var prefs = Host.Prefs;
         Host.Time.TimeScale = 0f;
-        if (prefs.GetInt(levelKey) == 0)
-        {
-            prefs.SetInt(PrefKeys.Money, prefs.GetInt(PrefKeys.Money) + 100);
-            prefs.SetInt(levelKey, 1);
-        }
+        FirstFinish.Pay(prefs, levelKey);
         transition?.SetTrigger(Triggers.Finish);
         canMove = false;
         FindRequired(Paths.FinishContinueButton)?.SetAsLastSibling();

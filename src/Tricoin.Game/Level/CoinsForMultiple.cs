@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tricoin.Game.Boot;
+using Tricoin.Game.Level.Records;
 using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
@@ -137,13 +138,11 @@ public class CoinsForMultiple : Component
     private void finish()
     {
         var prefs = Host.Prefs;
-        var levelKey = SceneLayout.LevelKey(Host.SceneManager.ActiveIndex);
+        var scene = Host.SceneManager.ActiveIndex;
         // Several collectors may complete in one frame: the first writes the key, the others find it set.
-        if (prefs.GetInt(levelKey) == 0)
-        {
-            prefs.SetInt(PrefKeys.Money, prefs.GetInt(PrefKeys.Money) + 100);
-            prefs.SetInt(levelKey, 1);
-        }
+        FirstFinish.Pay(prefs, SceneLayout.LevelKey(scene));
+        // Its bests, as for a level of three coins; recorded once, however many collectors complete.
+        if (prefs.GetInt(PrefKeys.Speedrunning) == 0) LevelRecords.Finished(Host, scene);
         transition?.SetTrigger(Triggers.Finish);
         canMove = false;
         // The character stops as after any completion, instead of running on behind the panel.

@@ -1,4 +1,5 @@
 using Tricoin.Game.Boot;
+using Tricoin.Game.Level.Records;
 using Tricoin.Game.Scenes;
 using Tricoin.Platform.Animation;
 using Tricoin.Platform.Audio;
@@ -51,12 +52,9 @@ public class CoinsGeneral : Component
     {
         audioSource?.Play();
         var prefs = Host.Prefs;
-        var levelKey = SceneLayout.LevelKey(Host.SceneManager.ActiveIndex);
-        if (prefs.GetInt(levelKey) == 0)
-        {
-            prefs.SetInt(PrefKeys.Money, prefs.GetInt(PrefKeys.Money) + 100);
-            prefs.SetInt(levelKey, 1);
-        }
+        var scene = Host.SceneManager.ActiveIndex;
+        FirstFinish.Pay(prefs, SceneLayout.LevelKey(scene));
+        if (prefs.GetInt(PrefKeys.Speedrunning) == 0) LevelRecords.Finished(Host, scene);
         transition?.SetTrigger(Triggers.Finish);
         canMove = false;
         // Game time runs on here: the character stops as after any completion, so it cannot run

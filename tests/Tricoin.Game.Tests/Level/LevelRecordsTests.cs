@@ -57,6 +57,21 @@ public class LevelRecordsTests
     }
 
     [Fact]
+    public void ALevelOfTwoCoinSetsKeepsItsBestsAndShowsThem()
+    {
+        // Collector 1's three coins, then collector 2's: both complete in one frame.
+        using var game = GameFixture.Level(3, "................", "S.1.2.3.a.b.c...", "################");
+        game.Host.Input.Press(Key.Right);
+        for (var i = 0; i < 200 && game.Host.Prefs.GetInt("level0") == 0; i++) game.Step();
+        game.Host.Input.ReleaseAll();
+        game.Step(30);
+        var best = LevelRecords.BestTime(game.Host.Prefs, 1);
+        Assert.InRange(best, 0.3f, 2f);
+        Assert.Equal(0, LevelRecords.FewestDeaths(game.Host.Prefs, 1));
+        Assert.Equal($"TIME {Speedrun.Timer.Format(best)}  NEW BEST\nDEATHS 0  NEW BEST", Panel(game));
+    }
+
+    [Fact]
     public void TheFirstFinishIsTheBestAndLaterOnesReplaceOnlyWhatTheyBeat()
     {
         using var game = GameFixture.Level(3, Spike);
