@@ -144,13 +144,38 @@ public static partial class LevelCheck
         }
         var held = 0;
         var failedShifts = new List<string>();
+        var failed = new bool[shifts.Count];
         for (var i = 0; i < shifts.Count; i++)
         {
             var result = replays[i] == null ? null : await replays[i]!.ConfigureAwait(false);
             if (result == null || result.Completed) held++;
-            else if (options.ListFailedShifts) failedShifts.Add($"{shifts[i].Describe()}: {result.Message}");
+            else
+            {
+                failed[i] = true;
+                if (options.ListFailedShifts) failedShifts.Add($"{shifts[i].Describe()}: {result.Message}");
+            }
         }
-        return new LevelReport(shown, null, at60, await atOther.ConfigureAwait(false), held, shifts.Count, MarginMeasured: true) { FailedShifts = failedShifts };
+        return new LevelReport(shown, null, at60, await atOther.ConfigureAwait(false), held, shifts.Count, MarginMeasured: true)
+        {
+            FailedShifts = failedShifts,
+            FailBothWays = ChangesFailingBothWays(shifts, failed),
+        };
+    }
+
+    /// <summary>
+    /// The key changes that lose the level one frame earlier and one frame later alike: where the route
+    /// stands on a knife's edge. The later keys keep their frames, so this is the route's figure more than
+    /// the player's, who would adjust them; `--shifts` names the changes to look at.
+    /// </summary>
+    public static int ChangesFailingBothWays(IReadOnlyList<RouteShift> shifts, bool[] failed)
+    {
+        var count = 0;
+        for (var i = 1; i < shifts.Count; i++)
+        {
+            var (a, b) = (shifts[i - 1], shifts[i]);
+            if (a.Attempt == b.Attempt && a.Frame == b.Frame && a.By < 0 && b.By > 0 && failed[i - 1] && failed[i]) count++;
+        }
+        return count;
     }
 
     /// <summary>A fault of the game, not of the map, is still one failed replay, and the check goes on.</summary>

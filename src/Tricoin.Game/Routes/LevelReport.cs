@@ -11,6 +11,9 @@ public sealed record LevelReport(int Shown, string? Refusal, ReplayResult? At60 
     /// <summary>The shifts after which the route no longer completes, with what happened.</summary>
     public IReadOnlyList<string> FailedShifts { get; init; } = Array.Empty<string>();
 
+    /// <summary>Key changes whose shift one frame either way loses the level (measured with the margin).</summary>
+    public int FailBothWays { get; init; }
+
     /// <summary>Completes at 60 frames a second (and, when <paramref name="strict"/>, at the other rate too).</summary>
     public bool Passed(bool strict) => Refusal == null && At60 is { Completed: true } && (!strict || AtOtherRate is not { Completed: false });
 
@@ -30,6 +33,7 @@ public sealed record LevelReport(int Shown, string? Refusal, ReplayResult? At60 
             line.Append(", margin ");
             // Whole percents in integers: 29 of 100 as a double times 100 is 28.999…, which floors to 28.
             line.Append(Margin != null ? $"{MarginHeld * 100 / MarginShifts}% ({MarginHeld}/{MarginShifts})" : "none (no key change)");
+            if (FailBothWays > 0) line.Append($", {FailBothWays} change{(FailBothWays == 1 ? "" : "s")} failing both ways");
         }
         if (AtOtherRate != null)
         {

@@ -75,7 +75,9 @@ public class RouteReplayTests
     {
         var report = await LevelCheck.CheckRouteAsync(Scene, RouteOf("R 7,RJ 1,R 40"), new LevelCheckOptions { ListFailedShifts = true }, ReplaysIn(SpikeBed));
         Assert.Equal((3, 7), (report.MarginHeld, report.MarginShifts));
-        Assert.StartsWith("level01 completed in 46 frames, 0 deaths, margin 42% (3/7), 144 fps FAILED: died at frame ", report.Line());
+        // The jump must come on that one frame: both its shifts die.
+        Assert.Equal(1, report.FailBothWays);
+        Assert.StartsWith("level01 completed in 46 frames, 0 deaths, margin 42% (3/7), 1 change failing both ways, 144 fps FAILED: died at frame ", report.Line());
         Assert.Contains(report.FailedShifts, s => s.StartsWith("R to RJ at frame 7 one frame earlier: died at frame"));
         Assert.Contains(report.FailedShifts, s => s.StartsWith("R to RJ at frame 7 one frame later: died at frame"));
         // Completing at 60 frames a second passes; only the strict check asks for the other rate too.
