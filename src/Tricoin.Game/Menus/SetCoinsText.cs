@@ -37,8 +37,8 @@ public class SetCoinsText : Component
 
     private int CoinsLeft()
     {
-        var left = 0;
         if (pieces == null) return 0;
+        var left = 0;
         var children = pieces.Children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -155,7 +155,7 @@ internal static class FinishPanelPrefab
         Ui.Label(host, Names.TextDeaths, finisher, new Vector2(left + 56, HudRow), 72, "DEATHS : 0").SceneObject.AddComponent<SetDeathsText>();
         Ui.Label(host, Names.TextCoins, finisher, new Vector2(left + 134, HudRow), 60, "COINS 0/3").SceneObject.AddComponent<SetCoinsText>();
         // Shown until the level has been finished once: what the first finish pays.
-        var reward = Ui.Label(host, Names.TextFirstClear, finisher, new Vector2(left + 200, HudRow), 96, "FIRST CLEAR +100", Color.FromBytes(250, 196, 40));
+        var reward = Ui.Label(host, Names.TextFirstClear, finisher, new Vector2(left + 200, HudRow), 96, $"FIRST CLEAR +{FirstFinish.Reward}", Color.FromBytes(250, 196, 40));
         reward.SceneObject.AddComponent<verifyIfLevelFinish>();
     }
 
