@@ -122,9 +122,7 @@ public static class LevelBench
         var host = new GameHost();
         GameScenes.Register(host);
         host.Boot();
-        host.Step(1f / 60f);
-        host.SceneManager.LoadScene(scene);
-        host.Step(1f / 60f);
+        RouteStart.EnterLevel(host, scene);
 
         var frame = 0;
         void Play()

@@ -27,13 +27,7 @@ public static class RouteProbe
     /// <param name="frameSeconds">Every frame's length; the route's key changes keep their times.</param>
     public static ProbeResult Run(int scene, Route route, Func<int, LevelLayout?>? levels = null, float frameSeconds = RoutePlayer.FrameSeconds)
     {
-        var errors = new MemoryLogSink();
-        var log = new GameLog();
-        log.AddSink(errors);
-        using var host = new GameHost(new GameHostOptions { Log = log });
-        GameScenes.Register(host, levels);
-        host.Boot();
-        RouteStart.EnterLevel(host, scene);
+        using var host = RouteStart.FreshInLevel(scene, levels, out var errors);
         var key = SceneLayout.LevelKey(scene);
         var player = new RoutePlayer(route);
         SceneObject? character = null;
@@ -54,9 +48,9 @@ public static class RouteProbe
         var v = character?.GetComponent<RigidBody2D>()?.Velocity ?? default;
         var grounded = character?.GetComponent<CharacterController2D>()?.Grounded ?? false;
         var coins = new List<float>();
-        AddCoins(coins, host.Scenes.Find("/" + Paths.Names.Pieces));
+        AddCoins(coins, host.Scenes.Find(Paths.Pieces));
         // A multi-set level's other sets, one group each.
-        if (host.Scenes.Find("/" + Paths.Names.CoinGroups) is { } groups)
+        if (host.Scenes.Find(Paths.CoinGroups) is { } groups)
         {
             foreach (var group in groups.Children) AddCoins(coins, group);
         }

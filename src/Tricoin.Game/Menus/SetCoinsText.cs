@@ -35,15 +35,15 @@ public class SetCoinsText : Component
         text.Text = texts[Math.Clamp(total - left, 0, total)];
     }
 
+    /// <summary>The coins still in the group, which holds nothing else; a coin taken this frame goes at its end.</summary>
     private int CoinsLeft()
     {
         if (pieces == null) return 0;
         var left = 0;
-        var children = pieces.Children;
-        for (var i = 0; i < children.Count; i++)
+        var coins = pieces.Children;
+        for (var i = 0; i < coins.Count; i++)
         {
-            var coin = children[i];
-            if (!coin.IsDestroyed && Array.IndexOf(Paths.Names.Coins, coin.Name) >= 0) left++;
+            if (!coins[i].IsDestroyed) left++;
         }
         return left;
     }

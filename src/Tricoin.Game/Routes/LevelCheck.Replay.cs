@@ -19,14 +19,7 @@ public static partial class LevelCheck
     /// </summary>
     public static ReplayResult Replay(int scene, Route route, Func<int, float> frameSeconds, Func<int, LevelLayout?>? levels = null)
     {
-        var errors = new MemoryLogSink();
-        var log = new GameLog();
-        log.AddSink(errors);
-        using var host = new GameHost(new GameHostOptions { Log = log });
-        GameScenes.Register(host, levels);
-        // A fresh install: the boot writes the first-run progress and opens the menu; then the level.
-        host.Boot();
-        RouteStart.EnterLevel(host, scene);
+        using var host = RouteStart.FreshInLevel(scene, levels, out var errors);
         var key = SceneLayout.LevelKey(scene);
         var player = new RoutePlayer(route);
         var grace = 0f;

@@ -25,8 +25,9 @@ public static partial class LevelCheck
     /// </summary>
     public static async Task<int> RunAsync(TextWriter output, LevelCheckOptions options, Func<ReplayJob, Task<ReplayResult>> replay)
     {
+        var scenes = ScenesOf(options);
         var checks = new List<Task<LevelReport>>();
-        foreach (var scene in ScenesOf(options)) checks.Add(CheckAsync(scene, options, replay));
+        foreach (var scene in scenes) checks.Add(CheckAsync(scene, options, replay));
         int passed = 0, failed = 0, otherRate = 0, completed = 0;
         var reports = new List<LevelReport>();
         foreach (var check in checks)
@@ -42,7 +43,7 @@ public static partial class LevelCheck
             if (report.AtOtherRate is { Completed: true }) otherRate++;
         }
         foreach (var line in LevelCurve.Lines(reports)) output.WriteLine(line);
-        foreach (var line in VocabularyOf(ScenesOf(options)).Lines()) output.WriteLine(line);
+        foreach (var line in VocabularyOf(scenes).Lines()) output.WriteLine(line);
         if (completed > 0) output.WriteLine($"{otherRate} of {completed} completing routes also complete at {LevelCheckOptions.OtherFrameRate:0} fps{(options.Strict ? "" : " (--strict fails the others)")}");
         output.WriteLine($"{passed} passed, {failed} failed");
         return failed == 0 && passed > 0 ? 0 : 1;

@@ -34,7 +34,8 @@ public static class LevelCurve
     /// <summary>A share as whole percents, rounded down as the level lines do, without a binary fraction's 44.999….</summary>
     public static int Percent(double share) => (int)Math.Floor(share * 100 + 1e-9);
 
-    public static double Median(List<double> values)
+    /// <summary>Sorts <paramref name="values"/> in place.</summary>
+    private static double Median(List<double> values)
     {
         values.Sort();
         var mid = values.Count / 2;

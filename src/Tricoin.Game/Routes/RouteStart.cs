@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tricoin.Game.Boot;
+using Tricoin.Game.Scenes;
 using Tricoin.Platform.Runtime;
 
 namespace Tricoin.Game.Routes;
@@ -16,6 +17,31 @@ public static class RouteStart
             || shown < 1 || shown > SceneLayout.LevelCount)
             throw new FormatException($"{routePath}: a route file is named levelNN.route after the level it plays (01 to 60).");
         return SceneLayout.SceneOfShown(shown);
+    }
+
+    /// <summary>
+    /// A headless game from a fresh install, standing in the level's first frame, its log kept in
+    /// <paramref name="log"/>. <paramref name="levels"/> may stand in a layout for the level (a map drawn by a test).
+    /// </summary>
+    public static GameHost FreshInLevel(int scene, Func<int, LevelLayout?>? levels, out MemoryLogSink log)
+    {
+        log = new MemoryLogSink();
+        var gameLog = new GameLog();
+        gameLog.AddSink(log);
+        var host = new GameHost(new GameHostOptions { Log = gameLog });
+        try
+        {
+            GameScenes.Register(host, levels);
+            // A fresh install: the boot writes the first-run progress and opens the menu; then the level.
+            host.Boot();
+            EnterLevel(host, scene);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>From a booted host: one frame of the boot (first-run progress, the menu), then the level.</summary>

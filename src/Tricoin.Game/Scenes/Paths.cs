@@ -130,6 +130,7 @@ public static class Paths
     public const string MainCamera = "/" + Names.MainCamera;
 
     public const string Pieces = "/" + Names.Pieces;
+    public const string CoinGroups = "/" + Names.CoinGroups;
     public const string Coin1 = "/" + Names.Pieces + "/" + Names.Coin1;
     public const string Coin2 = "/" + Names.Pieces + "/" + Names.Coin2;
     public const string Coin3 = "/" + Names.Pieces + "/" + Names.Coin3;

@@ -61,7 +61,7 @@ public class ScreenClearanceTests
         var screen = game.Host.Display.ScreenSize;
         var camera = game.Find(Paths.MainCamera)!.GetComponent<Camera>()!;
         var pieces = new List<SceneObject>();
-        foreach (var root in new[] { Paths.Pieces, "/" + Paths.Names.CoinGroups, Paths.Piques, Paths.Turrets, Paths.Teleporters })
+        foreach (var root in new[] { Paths.Pieces, Paths.CoinGroups, Paths.Piques, Paths.Turrets, Paths.Teleporters })
         {
             if (game.Find(root) is { } found) Collect(found, pieces);
         }
